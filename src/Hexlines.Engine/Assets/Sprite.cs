@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Hexlines.Engine.Assets;
+
+/// <summary>A region of a texture with a pivot (0..1, from the bottom left) and a pixels-per-unit scale.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture texture, RectI rect, Vector2 pivot, float pixelsPerUnit)
+    {
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>The whole texture, pivot at the centre.</summary>
+    public Sprite(string name, Texture texture, float pixelsPerUnit)
+        : this(name, texture, new RectI(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit)
+    {
+    }
+
+    public string Name { get; }
+
+    public Texture Texture { get; }
+
+    public RectI Rect { get; }
+
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Size in world units at scale 1.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+}

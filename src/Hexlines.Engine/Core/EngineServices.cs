@@ -1,0 +1,19 @@
+using Hexlines.Engine.Audio;
+using Hexlines.Engine.Platform;
+
+namespace Hexlines.Engine.Core;
+
+/// <summary>The platform services an runtime runs on; the host supplies real ones, tests doubles.</summary>
+public sealed class EngineServices
+{
+    public required IPrefs Prefs { get; init; }
+
+    public required IApp App { get; init; }
+
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+
+    public IWeb Web { get; init; } = new UnavailableWeb();
+
+    /// <summary>Seed of the shared random generator; none seeds from the clock.</summary>
+    public int? RandomSeed { get; init; }
+}

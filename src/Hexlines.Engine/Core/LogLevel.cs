@@ -1,0 +1,7 @@
+namespace Hexlines.Engine.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Error,
+}

@@ -1,0 +1,120 @@
+using Hexlines.Engine.Audio;
+using Hexlines.Engine.Input;
+using Hexlines.Engine.Platform;
+using Hexlines.Engine.Rendering;
+using Hexlines.Engine.Scenes;
+using Hexlines.Engine.Tasks;
+using TaskScheduler = Hexlines.Engine.Tasks.TaskScheduler;
+using Hexlines.Engine.Tweens;
+using Hexlines.Engine.UI;
+
+namespace Hexlines.Engine.Core;
+
+/// <summary>
+/// The headless core: one <see cref="Step"/> runs one frame in a fixed order. The host feeds input and
+/// draws <see cref="DrawList"/>; tests call <see cref="Step"/> with a fixed delta and no device.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+
+    public Runtime(EngineServices services)
+    {
+        Services = services;
+        Time = new Time();
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TaskScheduler(Time);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneLoader(this);
+        Input = new InputState();
+        UIEvents = new UIEventSystem(this);
+        Random = new Random(services.RandomSeed ?? Environment.TickCount);
+        DrawListBuilder = new DrawListBuilder(this);
+        current = this;
+    }
+
+    /// <summary>The runtime of this run; game code that has no component at hand reaches services here.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime has been created.");
+
+    public EngineServices Services { get; }
+
+    public IPrefs Prefs => Services.Prefs;
+
+    public IApp App => Services.App;
+
+    public IAudioOutput Audio => Services.Audio;
+
+    public IWeb Web => Services.Web;
+
+    public Time Time { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public TaskScheduler Tasks { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public InputState Input { get; }
+
+    public UIEventSystem UIEvents { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The shared random generator; seeded from the services for deterministic tests.</summary>
+    public Random Random { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public Camera2D? MainCamera { get; set; }
+
+    public DrawListBuilder DrawListBuilder { get; }
+
+    public DrawList DrawList => DrawListBuilder.DrawList;
+
+    public bool IsPaused { get; private set; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Lifecycle.Create(name, parent);
+
+    public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
+
+    /// <summary>Loads the first scene before any frame runs.</summary>
+    public void Boot(int buildIndex) => Scenes.LoadImmediately(buildIndex);
+
+    public void Step(float deltaTime)
+    {
+        current = this;
+        Time.Advance(deltaTime);
+        MainThread.Drain();
+        Input.BeginFrame();
+        UIEvents.Dispatch();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Tasks.RunDue();
+        Tweens.Advance(Time.DeltaTime);
+        Lifecycle.RunLateUpdates();
+        Scenes.ApplyPending();
+        Lifecycle.PurgeDead();
+        DrawListBuilder.Build();
+        Prefs.Save();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool isPaused)
+    {
+        if (IsPaused == isPaused) return;
+        IsPaused = isPaused;
+        Lifecycle.Broadcast(isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+        Prefs.Save();
+    }
+
+    /// <summary>Runs the quit handlers and flushes the preferences.</summary>
+    public void Quit()
+    {
+        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Hexlines.Engine.Core;
+
+/// <summary>Size in pixels of the game screen (the portrait viewport inside the window).</summary>
+public sealed class ScreenInfo
+{
+    public float Width { get; set; } = 1080f;
+
+    public float Height { get; set; } = 1920f;
+
+    public float Aspect => Width / Height;
+}

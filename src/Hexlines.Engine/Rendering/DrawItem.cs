@@ -1,0 +1,28 @@
+using System.Numerics;
+using Hexlines.Engine.Assets;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Engine.Rendering;
+
+/// <summary>
+/// One thing to draw. <see cref="Matrix"/> maps the item's own pixel space (x right, y down; the sprite's
+/// source rectangle, or the text box of <see cref="Size"/>) to game-screen pixels.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Texture? Texture;
+    public RectI SourceRect;
+    public Matrix3x2 Matrix;
+    /// <summary>Final colour, alpha already multiplied by every opacity group above.</summary>
+    public Color Color;
+    public FillMethod Fill;
+    public float FillAmount;
+    public string? Text;
+    public Font? Font;
+    public float FontSize;
+    public TextAlign Align;
+    public Vector2 Size;
+    /// <summary>The component that produced the item, for hit tests and tests.</summary>
+    public Component Source;
+}

@@ -1,0 +1,7 @@
+namespace Hexlines.Engine.Rendering;
+
+public enum DrawKind
+{
+    Sprite,
+    Text,
+}

@@ -1,0 +1,8 @@
+namespace Hexlines.Engine.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

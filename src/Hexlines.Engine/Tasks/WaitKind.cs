@@ -1,0 +1,8 @@
+namespace Hexlines.Engine.Tasks;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Routine,
+}
