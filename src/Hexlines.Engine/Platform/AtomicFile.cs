@@ -1,0 +1,30 @@
+namespace Hexlines.Engine.Platform;
+
+/// <summary>Whole-file writes that leave either the old or the new content, never a torn file.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+        {
+            writer.Write(text);
+            writer.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Moves an unreadable file aside under a unique name and returns that name.</summary>
+    public static string MoveAside(string path, DateTime utcNow)
+    {
+        var aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff");
+        int n = 1;
+        while (File.Exists(aside)) aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff") + "-" + n++;
+        File.Move(path, aside);
+        return aside;
+    }
+}
