@@ -1,4 +1,5 @@
 using Hexlines.Engine.Core;
+using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Scenes;
 
@@ -10,6 +11,6 @@ public static class BootScene
 
     public static void Build(Runtime runtime)
     {
-        runtime.Scenes.LoadScene(GameScene.Name);
+        runtime.CreateObject("AppController").AddComponent<AppController>();
     }
 }

@@ -1,0 +1,36 @@
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.AudioRecords;
+
+/// <summary>The battery-saving setting (a 30 fps cap) and the unused dark-background flag.</summary>
+public static class SettingUtils
+{
+    private const string BatterySavingKey = "battery_saving";
+    private const string DarkBgKey = "dark_bg";
+
+    public static bool IsBatterySaving
+    {
+        get => Runtime.Current.Prefs.GetInt(BatterySavingKey, 0) == 1;
+        set
+        {
+            Runtime.Current.Prefs.SetInt(BatterySavingKey, value ? 1 : 0);
+            UpdateBatterySavingStatus();
+        }
+    }
+
+    public static bool IsDarkBackground
+    {
+        get => Runtime.Current.Prefs.GetInt(DarkBgKey, 0) == 1;
+        set => Runtime.Current.Prefs.SetInt(DarkBgKey, value ? 1 : 0);
+    }
+
+    public static void SetupBatterySavingOnStart() => UpdateBatterySavingStatus();
+
+    private static void UpdateBatterySavingStatus()
+    {
+        var app = Runtime.Current.App;
+        bool saving = IsBatterySaving;
+        app.TargetFrameRate = saving ? 30 : -1;
+        app.VSyncInterval = saving ? 2 : 1;
+    }
+}

@@ -1,0 +1,97 @@
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Tasks;
+
+namespace Hexlines.Game.Framework;
+
+/// <summary>
+/// Runs one timed task on a host and gates its callbacks: nothing is delivered while the host is dead,
+/// after <see cref="Stop"/>, or during the task's first step (the handle is stored only after it).
+/// </summary>
+public sealed class CoroutineAction
+{
+    private readonly Component host;
+    private TaskHandle runningTask;
+
+    public CoroutineAction(Component host) => this.host = host;
+
+    public bool IsRunning => host.IsAlive && host.Runtime.Tasks.IsRunning(runningTask);
+
+    public void Delay(float seconds, Action? action) => Run(DelayTask(seconds, action));
+
+    public void Lerp(float seconds, Action<float>? func) => Run(LerpTask(seconds, func));
+
+    public void Repeat(float seconds, Action? action) => Run(RepeatTask(seconds, action));
+
+    public void WaitUntil(Func<bool> condition, Action? action) => Run(WaitUntilTask(condition, action));
+
+    public void Stop()
+    {
+        if (!host.IsAlive || runningTask.IsEmpty) return;
+        host.Runtime.Tasks.Stop(runningTask);
+        runningTask = default;
+    }
+
+    private void Run(IEnumerator<Wait> routine)
+    {
+        if (!host.IsAlive) return;
+        runningTask = host.Runtime.Tasks.Start(host, routine);
+    }
+
+    private void DoAction(Action? action)
+    {
+        if (host.IsAlive && action != null && !runningTask.IsEmpty) action();
+    }
+
+    private void DoAction<T>(Action<T>? action, T value)
+    {
+        if (host.IsAlive && action != null && !runningTask.IsEmpty) action(value);
+    }
+
+    private IEnumerator<Wait> DelayTask(float seconds, Action? action)
+    {
+        yield return Wait.ForSeconds(seconds);
+        DoAction(action);
+    }
+
+    private IEnumerator<Wait> LerpTask(float seconds, Action<float>? func)
+    {
+        float t = 0f;
+        DoAction(func, 0f);
+        if (seconds <= 0f) yield break;
+        float speed = 1f / seconds;
+        while (true)
+        {
+            if (!host.IsAlive) yield break;
+            yield return Wait.NextFrame;
+            t += speed * host.Runtime.Time.DeltaTime;
+            if (t >= 1f)
+            {
+                DoAction(func, 1f);
+                yield break;
+            }
+            DoAction(func, t);
+        }
+    }
+
+    private IEnumerator<Wait> RepeatTask(float seconds, Action? action)
+    {
+        while (host.IsAlive)
+        {
+            DoAction(action);
+            yield return Wait.ForSeconds(seconds);
+        }
+    }
+
+    private IEnumerator<Wait> WaitUntilTask(Func<bool> condition, Action? action)
+    {
+        while (host.IsAlive)
+        {
+            if (condition())
+            {
+                DoAction(action);
+                yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+}

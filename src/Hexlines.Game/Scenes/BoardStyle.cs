@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.Scenes;
+
+/// <summary>Look and placement of the board: the values a designer retunes.</summary>
+public static class BoardStyle
+{
+    public static readonly Color Background = Color.FromRgb(0x17233A);
+
+    /// <summary>Half the visible height of the 9:16 game screen in world units.</summary>
+    public const float CameraSize = 9.6f;
+
+    /// <summary>World position of the board's slot (0, 0); the board's centre is 4 units to its right.</summary>
+    public static readonly Vector3 GridOrigin = new(-4f, 2.1f, 0f);
+
+    public const int HexTextureSize = 160;
+    public const float HexPixelsPerUnit = 128f;
+
+    /// <summary>Centre-to-side radius of a drawn hexagon in world units; 0.5 would leave no gap.</summary>
+    public const float SlotInnerRadius = 0.455f;
+    public const float CellInnerRadius = 0.445f;
+    public const float HexCornerRadius = 0.07f;
+
+    public static readonly Color SlotFill = Color.FromRgb(0x22324F);
+    public static readonly Color SlotRim = Color.FromRgb(0x30466B);
+    public static readonly Color SlotInnerShadow = Color.FromRgb(0x1A2740);
+    public static readonly Color HighlightFill = new(1f, 1f, 1f, 0.28f);
+    public static readonly Color HighlightRim = new(1f, 1f, 1f, 0.85f);
+
+    public const int SlotSortingOrder = 0;
+    public const int HighlightSortingOrder = 1;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
+using Hexlines.Game;
+using Hexlines.Game.Framework;
+
+namespace Hexlines.Tests.Support;
+
+/// <summary>
+/// A whole app run without a window: the boot scene on a fixed time step, seeded random, in-memory or
+/// file prefs in a temporary data directory, silent audio. Drives the pointer in screen pixels.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly bool ownsDirectory;
+
+    public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000)
+    {
+        ownsDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
+        Prefs = prefs ?? new MemoryPrefs();
+        App = new HeadlessApp(DataDirectory, HexlinesGame.PackageIdentifier);
+        Tick = startTick;
+        SingletonSlots.ResetAll();
+        Runtime = HexlinesGame.Start(new EngineServices { Prefs = Prefs, App = App, RandomSeed = seed });
+        Runtime.Time.TickMilliseconds = () => Tick;
+        Runtime.Screen.Width = 1080;
+        Runtime.Screen.Height = 1920;
+    }
+
+    public Runtime Runtime { get; }
+
+    public IPrefs Prefs { get; }
+
+    public HeadlessApp App { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>The millisecond tick source; advances with every frame.</summary>
+    public long Tick { get; set; }
+
+    public void Step(int frames = 1, float dt = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Tick += (long)(dt * 1000f);
+            Runtime.Step(dt);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    public Vector2 WorldToScreen(Vector3 world) => Runtime.MainCamera!.WorldToScreen(world);
+
+    public void PointerAt(Vector2 screen, bool isHeld) => Runtime.Input.SetPointer(screen, isHeld);
+
+    public void Dispose()
+    {
+        SingletonSlots.ResetAll();
+        if (ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
