@@ -14,4 +14,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     {
         CreateGrid();
     }
+
+    /// <summary>Starts a new game: the play scene is built afresh, app-wide managers stay.</summary>
+    public void ReloadCurrentScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene!.BuildIndex);
 }

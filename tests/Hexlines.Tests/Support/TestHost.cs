@@ -58,6 +58,8 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        // Scene managers clear their slots when destroyed; a leftover would leak into the next test.
+        foreach (var root in Runtime.Lifecycle.Roots.ToArray()) Runtime.Destroy(root);
         SingletonSlots.ResetAll();
         if (ownsDirectory)
         {

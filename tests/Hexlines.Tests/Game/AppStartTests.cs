@@ -1,0 +1,80 @@
+using Hexlines.Engine.Platform;
+using Hexlines.Game.Core;
+using Hexlines.Game.Framework;
+using Hexlines.Tests.Support;
+
+namespace Hexlines.Tests.Game;
+
+public class AppStartTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 250, 250)]
+    [InlineData(7, 250, 7)]
+    public void The_total_score_starts_at_the_high_score_once(int total, int high, int expected)
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("total_score", total);
+        prefs.SetInt("high_score", high);
+        using var host = new TestHost(prefs);
+        host.Step(2);
+        Assert.Equal(expected, prefs.GetInt("total_score"));
+        GameManager.Instance!.ReloadCurrentScene();
+        host.Step(2);
+        Assert.Equal(expected, prefs.GetInt("total_score"));
+    }
+
+    [Fact]
+    public void Start_keeps_the_screen_awake_applies_battery_saving_and_opens_the_game_scene()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("battery_saving", 1);
+        using var host = new TestHost(prefs);
+        Assert.True(host.App.IsKeepAwake);
+        Assert.Equal(30, host.App.TargetFrameRate);
+        Assert.Equal(2, host.App.VSyncInterval);
+        Assert.Null(GameManager.Instance);
+        host.Step();
+        Assert.Equal("Game", host.Runtime.Scenes.ActiveScene!.Name);
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotNull(AppController.Instance);
+    }
+
+    [Fact]
+    public void A_second_app_wide_manager_destroys_itself_before_its_hook_and_the_first_stays()
+    {
+        using var host = new TestHost();
+        host.Step();
+        var first = AppController.Instance!;
+        var copy = host.Runtime.CreateObject("Copy");
+        var child = host.Runtime.CreateObject("Child", copy);
+        var second = copy.AddComponent<AppController>();
+        Assert.False(copy.IsAlive);
+        Assert.False(child.IsAlive);
+        Assert.Same(first, AppController.Instance);
+        // Its hook would have asked for another scene load.
+        host.Step();
+        Assert.True(first.IsAlive);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void Reloading_the_game_scene_empties_then_refills_the_scene_manager_slot()
+    {
+        using var host = new TestHost();
+        host.Step();
+        var old = GameManager.Instance!;
+        var app = AppController.Instance;
+        host.Runtime.Scenes.LoadScene(host.Runtime.Scenes.ActiveScene!.BuildIndex);
+        host.Step();
+        Assert.False(old.IsAlive);
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotSame(old, GameManager.Instance);
+        Assert.Same(app, AppController.Instance);
+    }
+
+    [Fact]
+    public void Reading_an_instance_before_any_exists_creates_nothing() => Assert.Null(ProbeManager.Instance);
+
+    private sealed class ProbeManager : DontDestroyMonoSingleon<ProbeManager> { }
+}
