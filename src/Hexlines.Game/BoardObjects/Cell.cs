@@ -1,10 +1,80 @@
+using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
+using Hexlines.Engine.Tweens;
+using Hexlines.Game.Core;
+using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.BoardObjects;
 
-/// <summary>One coloured hexagon of a piece or of the board.</summary>
+/// <summary>One coloured hexagon: drawing order, colour, and its appear, clear and game-over effects.</summary>
 public sealed class Cell : Component
 {
-    public SpriteRenderer? spriteRenderer;
+    private const float ShowDelayMin = 0.05f;
+    private const float ShowDelayMax = 0.1f;
+    private const float ScaleDuration = 0.2f;
+    private const float DarkDurationMin = 0.5f;
+    private const float DarkDurationMax = 1.5f;
+
+    public SpriteRenderer spriteRenderer = null!;
+    private int originalSortingOrder;
+    private readonly Color darkColor = new(0.6f, 0.6f, 0.6f, 1f);
+    private int hideEffectCount;
+    private int spriteIndex;
+    private CoroutineAction? showDelay;
+    private TweenHandle scaleTween;
+
+    protected override void Awake() => originalSortingOrder = spriteRenderer.SortingOrder;
+
+    public void IncreaseSortingOrder() => spriteRenderer.SortingOrder = originalSortingOrder + 1;
+
+    public void RestoreSortingOrder() => spriteRenderer.SortingOrder = originalSortingOrder;
+
+    public void SetSpriteIndex(int index)
+    {
+        spriteIndex = index;
+        spriteRenderer.Sprite = GameManager.Instance!.GetCellSprite(index).sprite;
+    }
+
+    public int GetSpriteIndex() => spriteIndex;
+
+    public void SetColor(Color color) => spriteRenderer.Color = color;
+
+    public Color GetColor() => spriteRenderer.Color;
+
+    public void IncreaseHideEffectCount() => hideEffectCount++;
+
+    public int HideEffectCount => hideEffectCount;
+
+    /// <summary>Grows the cell in after a delay; a negative delay picks a short random one.</summary>
+    public void ShowEffect(float overrideDelay)
+    {
+        Transform.LocalScale = Vector3.Zero;
+        float delay = overrideDelay >= 0f ? overrideDelay : ShowDelayMin + (float)Runtime.Random.NextDouble() * (ShowDelayMax - ShowDelayMin);
+        showDelay = this.Delay(delay, () =>
+        {
+            scaleTween.Kill();
+            scaleTween = Tween.Scale(Transform, 1f, ScaleDuration).SetEase(Ease.OutBack);
+        });
+    }
+
+    /// <summary>One claiming line is cleared; the cell goes only when no other line still claims it.</summary>
+    public bool HideEffect()
+    {
+        hideEffectCount--;
+        if (hideEffectCount > 0) return false;
+        showDelay?.Stop();
+        scaleTween.Kill();
+        scaleTween = Tween.Scale(Transform, 0f, ScaleDuration).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            if (SceneObject.IsAlive) Runtime.Destroy(SceneObject);
+        });
+        return true;
+    }
+
+    public void DarkEffect()
+    {
+        float duration = DarkDurationMin + (float)Runtime.Random.NextDouble() * (DarkDurationMax - DarkDurationMin);
+        this.Lerp(duration, t => SetColor(Color.Lerp(Color.White, darkColor, t)));
+    }
 }

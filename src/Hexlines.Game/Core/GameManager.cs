@@ -1,20 +1,110 @@
 using Hexlines.Engine.Core;
+using Hexlines.Game.AudioRecords;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Core;
 
 /// <summary>The one controller of a game: the board, the live record, the piece supply and the game state.</summary>
 public sealed partial class GameManager : InSceneSingleton<GameManager>
 {
+    private const float ReadySoundDelay = 0.1f;
+    private const float EndPopupDelay = 1.8f;
+    private const float SoundVolume = 0.8f;
+
+    public List<BlockTemplate> blockPrefabs = new();
     public Transform gridParent = null!;
+    public List<BlockHome> blockHomes = new();
+    public PlayPanel playPanel = null!;
+    public EndPanel endPanel = null!;
+    public BlinkMessage blinkMessage = null!;
+    public List<TutorialBlock> tutorialBlocks = new();
+    public Prefab<Cell> cellPrefab = null!;
     public Prefab<CellBg> cellBgPrefab = null!;
+    public List<CellSprite> cellSprites = new();
+
+    public bool isTutorial;
+    public GameStateData gameStateData = new();
+    public GameState gameState = GameState.None;
+    public readonly double[] hardBlockProbabilities = { 0.2, 0.4, 0.6, 0.8, 1.0 };
+    public readonly bool isRevive = false;
+    public int veryGoodCount;
 
     protected override void Start()
     {
+        isTutorial = !UserData.IsTutorialDone();
+        foreach (var home in blockHomes) home.OnPointerDownCallback = OnTouchBlockPosition;
         CreateGrid();
+        InitRotateRandomBag();
+        bool isResumed = false;
+        if (isTutorial)
+        {
+            InitBlockRandomBag();
+            CreateNewBlocks();
+        }
+        else if (UserData.GetGameStateData() is { } saved)
+        {
+            gameStateData = saved;
+            RestoreGameStateData();
+            InitBlockRandomBag();
+            isResumed = true;
+        }
+        else
+        {
+            CreateRandomCells();
+            InitBlockRandomBag();
+            CreateNewBlocks();
+        }
+        playPanel.Show();
+        endPanel.Hide();
+        this.Delay(ReadySoundDelay, () => PlaySound("ready"));
+        gameState = GameState.Playing;
+        // A game saved between two cleared lines resumes as a placement would end: full lines are scored,
+        // empty homes refilled, then the game-over check runs.
+        if (isResumed) StartCheckBoard();
     }
+
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused) SaveGameState();
+    }
+
+    protected override void OnApplicationQuit() => SaveGameState();
+
+    public GameState GetGameState() => gameState;
+
+    public int GetScore() => gameStateData.score;
+
+    public bool IsNewHighScore() => gameStateData.isNewHighScore;
+
+    public bool IsTutorial() => isTutorial;
+
+    public void ShowEndPopup() => UIManager.Instance?.ShowPopup<EndPopup>();
+
+    public void ShowEndPanel() => endPanel.Show();
 
     /// <summary>Starts a new game: the play scene is built afresh, app-wide managers stay.</summary>
     public void ReloadCurrentScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene!.BuildIndex);
+
+    private void ShowBlinkMessage(string message)
+    {
+        blinkMessage.Show(message);
+        PlaySound("new_high_score");
+    }
+
+    private static void PlaySound(string name) => AudioManager.Instance?.PlaySound(name, SoundVolume);
+
+    private void UpdateBlockFillableStatus()
+    {
+        if (isTutorial) return;
+        if (UpdateFillableBlocks(true)) return;
+        if (gameState == GameState.EndGame) return;
+        gameState = GameState.EndGame;
+        UserData.DeleteGameStateData();
+        PlaySound("lose");
+        foreach (var cellBg in allCellBg)
+            if (!cellBg.IsEmpty()) cellBg.Cell!.DarkEffect();
+        this.Delay(EndPopupDelay, ShowEndPopup);
+    }
 }

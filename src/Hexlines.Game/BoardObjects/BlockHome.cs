@@ -1,0 +1,20 @@
+using Hexlines.Engine.Core;
+using Hexlines.Engine.UI;
+
+namespace Hexlines.Game.BoardObjects;
+
+/// <summary>A waiting slot under the board; a press on it starts dragging its piece unless it is locked.</summary>
+public sealed class BlockHome : Component, IPointerDownHandler
+{
+    public Action<BlockHome>? OnPointerDownCallback;
+
+    public Block? Block { get; set; }
+
+    public bool IsLock { get; set; }
+
+    public void OnPointerDown(PointerEvent pointerEvent)
+    {
+        if (IsLock) return;
+        OnPointerDownCallback?.Invoke(this);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hexlines.Game.Core;
+
+public enum GameState
+{
+    None = 0,
+    Playing = 1,
+    EndGame = 2,
+}

@@ -1,0 +1,13 @@
+namespace Hexlines.Game.Core;
+
+/// <summary>The live record of one game, and the form in which an unfinished game is saved.</summary>
+public sealed class GameStateData
+{
+    public List<string> gridValues = new();
+    public List<string> blockValues = new();
+    public int score;
+    public bool isNewHighScore;
+    public int difficulty;
+    public int rewardedVideoCount;
+    public int reviveCount;
+}

@@ -1,0 +1,31 @@
+using Hexlines.Engine.UI;
+using Hexlines.Game.Framework;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>A question with Yes and No; each answer runs its callback once, at the press.</summary>
+public sealed class ConfirmPopup : UIPopup
+{
+    public TextLabel text = null!;
+    private Action? onYes;
+    private Action? onNo;
+
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        text.Text = (string)param!["text"]!;
+        onYes = (Action?)param["onYes"];
+        onNo = (Action?)param["onNo"];
+    }
+
+    public void OnClickYes()
+    {
+        Hide();
+        ActionUtils.ExecuteOnce(ref onYes);
+    }
+
+    public void OnClickNo()
+    {
+        Hide();
+        ActionUtils.ExecuteOnce(ref onNo);
+    }
+}

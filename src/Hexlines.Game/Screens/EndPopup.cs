@@ -1,0 +1,68 @@
+using System.Globalization;
+using Hexlines.Engine.Tweens;
+using Hexlines.Engine.UI;
+using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Core;
+using Hexlines.Game.Framework;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>The results of a finished game, counted up; OK leads to the end panel.</summary>
+public sealed class EndPopup : UIPopup
+{
+    private const float BannerBlinkInterval = 0.3f;
+    private const float CountUpDuration = 1.2f;
+
+    public TextLabel totalScoreText = null!;
+    public TextLabel highScoreText = null!;
+    public TextLabel scoreText = null!;
+    public TextLabel newHighScoreText = null!;
+    private CoroutineAction? blinkAction;
+
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        SetTotalScore(0);
+        SetHighScore(0);
+        SetScore(0);
+        newHighScoreText.IsVisible = false;
+    }
+
+    protected override void OnAfterShow(Dictionary<string, object?>? param)
+    {
+        var game = GameManager.Instance;
+        if (game != null && game.IsNewHighScore())
+        {
+            AudioManager.Instance?.PlaySound("new_high_score");
+            blinkAction = this.Repeat(BannerBlinkInterval, () => newHighScoreText.IsVisible = !newHighScoreText.IsVisible);
+        }
+        UserData.IncreasePlayCount();
+        int plays = UserData.GetPlayCount();
+        if (!UserData.IsRated() && (plays == 3 || plays == 9)) UIManager.Instance?.ShowPopup<RatePopup>();
+        CountUp(UserData.GetTotalScore(), SetTotalScore);
+        CountUp(UserData.GetHighScore(), SetHighScore);
+        CountUp(game?.GetScore() ?? 0, SetScore);
+    }
+
+    private void CountUp(int target, Action<int> show)
+    {
+        float value = 0f;
+        Tween.To(this, () => value, v => value = v, target, CountUpDuration)
+            .OnUpdate(() => show((int)MathF.Round(value, MidpointRounding.ToEven)));
+    }
+
+    public void OnClickOK()
+    {
+        blinkAction?.Stop();
+        Hide();
+    }
+
+    protected override void OnAfterHide() => GameManager.Instance?.ShowEndPanel();
+
+    private void SetTotalScore(int value) => totalScoreText.Text = Format("TOTAL SCORE: {0}", value);
+
+    private void SetHighScore(int value) => highScoreText.Text = Format("HIGH SCORE: {0}", value);
+
+    private void SetScore(int value) => scoreText.Text = Format("SCORE: {0}", value);
+
+    private static string Format(string pattern, int value) => string.Format(CultureInfo.InvariantCulture, pattern, value);
+}

@@ -1,0 +1,19 @@
+using Hexlines.Engine.UI;
+using Hexlines.Game.Framework;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>A message with a close control; its callback runs once the notice has fully closed.</summary>
+public sealed class NotifyPopup : UIPopup
+{
+    public TextLabel text = null!;
+    private Action? onClose;
+
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        text.Text = (string)param!["text"]!;
+        onClose = (Action?)param["onClose"];
+    }
+
+    protected override void OnAfterHide() => ActionUtils.ExecuteOnce(ref onClose);
+}

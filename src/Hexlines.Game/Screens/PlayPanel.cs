@@ -1,0 +1,61 @@
+using System.Globalization;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Tweens;
+using Hexlines.Engine.UI;
+using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Core;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>The in-game panel: score, high score, the "+N" text and the button row.</summary>
+public sealed class PlayPanel : Component
+{
+    private const float PulseScale = 1.5f;
+
+    public TextLabel highScoreTxt = null!;
+    public TextLabel scoreTxt = null!;
+    public TextPopUpEffect scorePopUpEffect = null!;
+    private SequenceHandle scoreEffectSequence;
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        UpdateHighScore();
+        UpdateScore(GameManager.Instance!.GetScore());
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void UpdateHighScore() =>
+        highScoreTxt.Text = string.Format(CultureInfo.InvariantCulture, "HSCORE: {0}", UserData.GetHighScore());
+
+    private void UpdateScore(int score) =>
+        scoreTxt.Text = string.Format(CultureInfo.InvariantCulture, "SCORE: {0}", score);
+
+    public void UpdateScoreEffect(int score)
+    {
+        UpdateScore(score);
+        scoreEffectSequence.Kill();
+        var label = scoreTxt.Transform;
+        scoreEffectSequence = Tween.Sequence(this)
+            .Append(Tween.Scale(label, PulseScale, 0.1f).SetEase(Ease.OutQuart))
+            .AppendInterval(0.2f)
+            .Append(Tween.Scale(label, 1f, 0.2f).SetEase(Ease.InSine));
+    }
+
+    public void ShowScorePopUpEffect(int score) =>
+        scorePopUpEffect.Show("+" + score.ToString(CultureInfo.InvariantCulture));
+
+    public void OnClickNewGame()
+    {
+        var game = GameManager.Instance;
+        if (game == null || game.IsTutorial()) return;
+        UIManager.Instance?.ShowConfirm("Do you want to new game?", () =>
+        {
+            UserData.DeleteGameStateData();
+            GameManager.Instance?.ReloadCurrentScene();
+        }, null);
+    }
+
+    public void ClickRate() => UIManager.Instance?.ShowPopup<RatePopup>();
+}

@@ -1,0 +1,56 @@
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>A modal window: shows and hides through the effects on its own object, then runs its hooks.</summary>
+public abstract class UIPopup : Component
+{
+    private readonly List<UIPopupEffect> effectBuffer = new();
+    private UIPopupEffect[] popupEffects = Array.Empty<UIPopupEffect>();
+
+    protected override void Awake()
+    {
+        effectBuffer.Clear();
+        foreach (var component in SceneObject.Components)
+            if (component is UIPopupEffect effect) effectBuffer.Add(effect);
+        popupEffects = effectBuffer.ToArray();
+        effectBuffer.Clear();
+    }
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Show(Dictionary<string, object?>? param = null)
+    {
+        OnBeforeShow(param);
+        SceneObject.SetActive(true);
+        int done = 0;
+        var effects = popupEffects;
+        Action callback = () =>
+        {
+            if (++done == effects.Length) OnAfterShow(param);
+        };
+        foreach (var effect in effects) effect.Show(callback);
+    }
+
+    public void Hide()
+    {
+        OnBeforeHide();
+        int done = 0;
+        var effects = popupEffects;
+        Action callback = () =>
+        {
+            if (++done != effects.Length) return;
+            SceneObject.SetActive(false);
+            OnAfterHide();
+        };
+        foreach (var effect in effects) effect.Hide(callback);
+    }
+
+    protected virtual void OnBeforeShow(Dictionary<string, object?>? param) { }
+
+    protected virtual void OnAfterShow(Dictionary<string, object?>? param) { }
+
+    protected virtual void OnBeforeHide() { }
+
+    protected virtual void OnAfterHide() { }
+}
