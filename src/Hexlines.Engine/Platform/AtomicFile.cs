@@ -30,9 +30,11 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file aside under a unique name and returns that name.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
-        var aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff");
+        // Invariant, so that a user's calendar never changes how the stamps sort.
+        var stamp = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamp;
         int n = 1;
-        while (File.Exists(aside)) aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff") + "-" + n++;
+        while (File.Exists(aside)) aside = stamp + "-" + n++;
         File.Move(path, aside);
         return aside;
     }

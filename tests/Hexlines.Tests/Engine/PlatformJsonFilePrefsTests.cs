@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Hexlines.Engine.Core;
@@ -127,14 +128,25 @@ public sealed class PlatformJsonFilePrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_unreadable_file_in_the_same_instant_gets_its_own_aside_name()
+    public void Aside_names_carry_a_gregorian_stamp_and_never_overwrite_each_other()
     {
         var now = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        File.WriteAllText(PrefsPath, "first");
-        var first = AtomicFile.MoveAside(PrefsPath, now);
-        File.WriteAllText(PrefsPath, "second");
-        var second = AtomicFile.MoveAside(PrefsPath, now);
+        var culture = CultureInfo.CurrentCulture;
+        string first, second;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("th-TH");
+            File.WriteAllText(PrefsPath, "first");
+            first = AtomicFile.MoveAside(PrefsPath, now);
+            File.WriteAllText(PrefsPath, "second");
+            second = AtomicFile.MoveAside(PrefsPath, now);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
 
+        Assert.Equal(PrefsPath + ".corrupt-20260102T030405000", first);
         Assert.NotEqual(first, second);
         Assert.Equal("first", File.ReadAllText(first));
         Assert.Equal("second", File.ReadAllText(second));
