@@ -1,6 +1,9 @@
 namespace Hexlines.Engine.Audio;
 
-/// <summary>Where audio sources play; voices are numbered by the output.</summary>
+/// <summary>
+/// Where audio sources play. Voice numbers are never reused, so stopping or changing a voice that has
+/// already ended does nothing.
+/// </summary>
 public interface IAudioOutput
 {
     int Play(AudioClip clip, float volume, bool loop);

@@ -14,6 +14,9 @@ public sealed class EngineServices
 
     public IWeb Web { get; init; } = new UnavailableWeb();
 
+    /// <summary>The runtime's main-thread queue; made before the runtime so that services can post to it.</summary>
+    public MainThreadQueue MainThread { get; init; } = new();
+
     /// <summary>Seed of the shared random generator; none seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
 }

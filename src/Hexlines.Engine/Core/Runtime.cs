@@ -60,7 +60,7 @@ public sealed class Runtime
 
     public UIEventSystem UIEvents { get; }
 
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadQueue MainThread => Services.MainThread;
 
     /// <summary>The shared random generator; seeded from the services for deterministic tests.</summary>
     public Random Random { get; }

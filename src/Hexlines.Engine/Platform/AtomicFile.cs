@@ -8,22 +8,33 @@ public static class AtomicFile
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
         var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+        try
         {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            // A write that failed halfway (disk full, target is a directory) leaves no stray temp file.
+            File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>Moves an unreadable file aside under a unique name and returns that name.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
-        var aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff");
+        // Invariant, so that a user's calendar never changes how the stamps sort.
+        var stamp = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = stamp;
         int n = 1;
-        while (File.Exists(aside)) aside = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff") + "-" + n++;
+        while (File.Exists(aside)) aside = stamp + "-" + n++;
         File.Move(path, aside);
         return aside;
     }

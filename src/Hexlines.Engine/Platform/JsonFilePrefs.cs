@@ -1,5 +1,5 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Hexlines.Engine.Core;
 
 namespace Hexlines.Engine.Platform;
@@ -10,10 +10,15 @@ namespace Hexlines.Engine.Platform;
 /// </summary>
 public sealed class JsonFilePrefs : IPrefs
 {
+    // The file is ours and never lands in a web page, so quotes inside stored JSON stay readable.
+    private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonDocumentOptions readerOptions = new() { AllowDuplicateProperties = false };
+
     private readonly string path;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();
     private bool isDirty;
+    private bool isFailing;
 
     public JsonFilePrefs(string path)
     {
@@ -45,28 +50,41 @@ public sealed class JsonFilePrefs : IPrefs
     public void Save()
     {
         if (!isDirty) return;
-        var json = new JsonObject();
-        foreach (var key in order)
-        {
-            var value = values[key];
-            json[key] = value is int i ? JsonValue.Create(i) : JsonValue.Create((string)value);
-        }
         try
         {
-            AtomicFile.WriteAllText(path, json.ToJsonString());
+            AtomicFile.WriteAllText(path, Serialize());
             isDirty = false;
+            isFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept dirty: the next frame or pause tries again, and nothing in memory is lost.
-            Log.Error($"Could not write preferences to {path}: {e.Message}");
+            // One line per run of failures, not one per frame.
+            if (!isFailing) Log.Error($"Could not write preferences to {path}: {e.Message}");
+            isFailing = true;
         }
+    }
+
+    private string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in order)
+            {
+                if (values[key] is int i) writer.WriteNumber(key, i);
+                else writer.WriteString(key, (string)values[key]);
+            }
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     private void Set(string key, object value)
     {
-        if (!values.ContainsKey(key)) order.Add(key);
-        else if (values[key].Equals(value)) return;
+        if (!values.TryGetValue(key, out var old)) order.Add(key);
+        else if (old.Equals(value)) return;
         values[key] = value;
         isDirty = true;
     }
@@ -86,29 +104,41 @@ public sealed class JsonFilePrefs : IPrefs
         }
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in obj)
-            {
-                if (node is JsonValue v && v.TryGetValue(out int i)) Set(key, i);
-                else if (node is JsonValue s && s.TryGetValue(out string? str)) Set(key, str);
-                else Log.Error($"Preferences key '{key}' holds neither an integer nor a string; ignored.");
-            }
-            isDirty = false;
+            Parse(text);
         }
         catch (JsonException e)
         {
+            // Half a file is worse than none: values read before the fault are dropped with it.
             values.Clear();
             order.Clear();
-            isDirty = false;
-            try
-            {
-                var aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
-                Log.Error($"Preferences file {path} is unreadable ({e.Message}); moved to {aside}, starting with defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Preferences file {path} is unreadable ({e.Message}) and could not be moved aside: {moveError.Message}");
-            }
+            MoveAside(e.Message);
+        }
+        isDirty = false;
+    }
+
+    private void Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text, readerOptions);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var value = property.Value;
+            if (value.ValueKind == JsonValueKind.String) Set(property.Name, value.GetString()!);
+            else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) Set(property.Name, i);
+            else throw new JsonException($"key '{property.Name}' holds neither an integer nor a string");
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
+            Log.Error($"Preferences file {path} is unreadable ({reason}); moved to {aside}, starting with defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {path} is unreadable ({reason}) and could not be moved aside: {e.Message}");
         }
     }
 }

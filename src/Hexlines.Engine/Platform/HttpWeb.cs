@@ -1,0 +1,146 @@
+using System.Net;
+using System.Text;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Engine.Platform;
+
+/// <summary>
+/// <see cref="IWeb"/> over HttpClient and the local disk. Requests run on the thread pool; every outcome,
+/// failures included, is posted to the main thread, and nothing is thrown at the caller.
+/// </summary>
+public sealed class HttpWeb : IWeb, IDisposable
+{
+    public const int DefaultMaxBodyBytes = 8 * 1024 * 1024;
+
+    private const int MaxRedirects = 10;
+
+    private readonly MainThreadQueue mainThread;
+    private readonly HttpClient client;
+
+    public HttpWeb(MainThreadQueue mainThread)
+    {
+        this.mainThread = mainThread;
+        // Redirects are followed here, not by the handler, so that every target's scheme is checked.
+        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Hexlines");
+    }
+
+    /// <summary>Limit for a whole request, redirects and body included.</summary>
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    public int MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+
+    public void GetText(string url, Action<WebResult<string>> done) =>
+        Run(url, done, static body => DecodeText(body));
+
+    public void GetBytes(string url, Action<WebResult<byte[]>> done) =>
+        Run(url, done, static body => body.Bytes);
+
+    public void Dispose() => client.Dispose();
+
+    private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert)
+    {
+        var timeout = Timeout;
+        int maxBytes = MaxBodyBytes;
+        _ = Task.Run(async () =>
+        {
+            WebResult<T> result;
+            try
+            {
+                using var cancel = new CancellationTokenSource(timeout);
+                var body = await FetchAsync(url, maxBytes, cancel.Token).ConfigureAwait(false);
+                result = WebResult<T>.Success(convert(body));
+            }
+            catch (Exception e)
+            {
+                result = WebResult<T>.Failure(Describe(e, url, timeout));
+            }
+            mainThread.Post(() => done(result));
+        });
+    }
+
+    private async Task<Body> FetchAsync(string url, int maxBytes, CancellationToken token)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) throw new WebFailure($"not an absolute URL: '{url}'");
+        if (uri.IsFile) return await ReadFileAsync(uri.LocalPath, maxBytes, token).ConfigureAwait(false);
+        if (!IsHttp(uri)) throw new WebFailure($"unsupported URL scheme '{uri.Scheme}' in {url}");
+        for (int redirects = 0; ; redirects++)
+        {
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (!IsHttp(next)) throw new WebFailure($"refused a redirect from {uri} to a {next.Scheme}: URL");
+                if (redirects == MaxRedirects) throw new WebFailure($"more than {MaxRedirects} redirects from {url}");
+                uri = next;
+                continue;
+            }
+            if (!response.IsSuccessStatusCode)
+                throw new WebFailure($"HTTP {(int)response.StatusCode} ({response.ReasonPhrase}) from {uri}");
+            if (response.Content.Headers.ContentLength > maxBytes) throw TooLarge(uri.ToString(), maxBytes);
+            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var bytes = await ReadCappedAsync(stream, uri.ToString(), maxBytes, token).ConfigureAwait(false);
+            return new Body(bytes, response.Content.Headers.ContentType?.CharSet);
+        }
+    }
+
+    private static async Task<Body> ReadFileAsync(string path, int maxBytes, CancellationToken token)
+    {
+        if (!File.Exists(path)) throw new WebFailure($"no such file: {path}");
+        if (new FileInfo(path).Length > maxBytes) throw TooLarge(path, maxBytes);
+        return new Body(await File.ReadAllBytesAsync(path, token).ConfigureAwait(false), null);
+    }
+
+    // Content-Length may be absent or wrong, so the cap is enforced while reading as well.
+    private static async Task<byte[]> ReadCappedAsync(Stream stream, string source, int maxBytes, CancellationToken token)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxBytes) throw TooLarge(source, maxBytes);
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private static string DecodeText(Body body)
+    {
+        var encoding = Encoding.UTF8;
+        if (body.Charset != null)
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(body.Charset.Trim('"'));
+            }
+            catch (ArgumentException)
+            {
+                // An unknown charset label is read as UTF-8 rather than failing the request.
+            }
+        }
+        using var reader = new StreamReader(new MemoryStream(body.Bytes), encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static string Describe(Exception e, string url, TimeSpan timeout) => e switch
+    {
+        WebFailure => e.Message,
+        OperationCanceledException => $"timed out after {timeout.TotalSeconds:0.###} s: {url}",
+        HttpRequestException => $"request to {url} failed: {e.Message}",
+        IOException or UnauthorizedAccessException => $"could not read {url}: {e.Message}",
+        _ => $"{url} failed: {e.GetType().Name}: {e.Message}",
+    };
+
+    private static WebFailure TooLarge(string source, int maxBytes) =>
+        new($"the body of {source} is larger than the limit of {maxBytes} bytes");
+
+    private static bool IsHttp(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently
+        or HttpStatusCode.Found or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private readonly record struct Body(byte[] Bytes, string? Charset);
+
+    private sealed class WebFailure(string message) : Exception(message);
+}
