@@ -3,16 +3,24 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.Scenes;
 
-/// <summary>Look and placement of the board: the values a designer retunes.</summary>
+/// <summary>Look and placement of the board and the homes: the values a designer retunes.</summary>
 public static class BoardStyle
 {
     public static readonly Color Background = Color.FromRgb(0x17233A);
 
-    /// <summary>Half the visible height of the 9:16 game screen in world units.</summary>
+    /// <summary>Half the visible height of the 9:16 game screen in world units (100 reference pixels a unit).</summary>
     public const float CameraSize = 9.6f;
 
     /// <summary>World position of the board's slot (0, 0); the board's centre is 4 units to its right.</summary>
     public static readonly Vector3 GridOrigin = new(-4f, 2.1f, 0f);
+
+    public static readonly Vector3[] HomePositions = { new(-3.3f, -6.1f, 0f), new(0f, -6.1f, 0f), new(3.3f, -6.1f, 0f) };
+
+    /// <summary>Pressable area around each home, in world units.</summary>
+    public static readonly Vector2 HomeTouchSize = new(3.2f, 3.2f);
+    public const int HomePadPixels = 300;
+    public const float HomePadPixelsPerUnit = 100f;
+    public static readonly Color HomePad = new(1f, 1f, 1f, 0.045f);
 
     public const int HexTextureSize = 160;
     public const float HexPixelsPerUnit = 128f;
@@ -28,6 +36,8 @@ public static class BoardStyle
     public static readonly Color HighlightFill = new(1f, 1f, 1f, 0.28f);
     public static readonly Color HighlightRim = new(1f, 1f, 1f, 0.85f);
 
+    public const int HomePadSortingOrder = -1;
     public const int SlotSortingOrder = 0;
     public const int HighlightSortingOrder = 1;
+    public const int CellSortingOrder = 2;
 }

@@ -1,16 +1,28 @@
 using Hexlines.Engine.Core;
+using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Scenes.Audio;
+using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
 
-/// <summary>The first scene: the app-wide managers.</summary>
+/// <summary>The first scene: the app-wide managers, with every popup under the interface manager.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
     public const int BuildIndex = 0;
 
+    private static readonly Lazy<List<Engine.Audio.AudioClip?>> Sounds = new(SoundClips.CreateAll);
+
     public static void Build(Runtime runtime)
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
+        runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = Sounds.Value;
+
+        var ui = new UiBuilder(runtime);
+        var manager = runtime.CreateObject("UIManager");
+        manager.AddComponent<UIManager>();
+        var canvas = ui.Canvas("PopupCanvas", UiStyle.PopupCanvasOrder, manager);
+        new PopupBuilder(ui).BuildAll(canvas);
     }
 }

@@ -1,20 +1,19 @@
-using Hexlines.Engine.Assets;
+using System.Numerics;
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Input;
 using Hexlines.Engine.Rendering;
+using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
-using Hexlines.Game.Scenes.Art;
+using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
 
-/// <summary>The play scene: camera, board and game controller.</summary>
+/// <summary>The play scene: camera, board, homes, the play panel, the blinking message and the end panel.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
     public const int BuildIndex = 1;
-
-    private static Sprite? slotSprite;
-    private static Sprite? highlightSprite;
 
     public static void Build(Runtime runtime)
     {
@@ -25,27 +24,83 @@ public static class GameScene
         var grid = runtime.CreateObject("Grid");
         grid.Transform.LocalPosition = BoardStyle.GridOrigin;
 
+        var ui = new UiBuilder(runtime);
+        var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
         var game = runtime.CreateObject("GameManager").AddComponent<GameManager>();
         game.gridParent = grid.Transform;
-        game.cellBgPrefab = CellBgPrefab();
+        game.cellBgPrefab = GamePrefabs.CellBg();
+        game.cellPrefab = GamePrefabs.Cell();
+        game.blockPrefabs = GamePrefabs.Blocks();
+        game.cellSprites = GameArt.CellSprites;
+        game.blockHomes = BuildHomes(runtime);
+        game.playPanel = BuildPlayPanel(ui, canvas, game);
+        game.blinkMessage = BuildBlinkMessage(ui, canvas);
+        game.endPanel = BuildEndPanel(ui, canvas);
     }
 
-    private static Prefab<CellBg> CellBgPrefab()
+    private static List<BlockHome> BuildHomes(Runtime runtime)
     {
-        slotSprite ??= BoardArt.Slot();
-        highlightSprite ??= BoardArt.Highlight();
-        return new Prefab<CellBg>("CellBg", root =>
+        var homes = new List<BlockHome>();
+        for (int i = 0; i < BoardStyle.HomePositions.Length; i++)
         {
-            var slot = root.AddComponent<SpriteRenderer>();
-            slot.Sprite = slotSprite;
-            slot.SortingOrder = BoardStyle.SlotSortingOrder;
-            var highlight = root.Runtime.CreateObject("Highlight", root).AddComponent<SpriteRenderer>();
-            highlight.Sprite = highlightSprite;
-            highlight.SortingOrder = BoardStyle.HighlightSortingOrder;
-            highlight.IsVisible = false;
-            var cellBg = root.AddComponent<CellBg>();
-            cellBg.highlightSprite = highlight;
-            return cellBg;
-        });
+            var obj = runtime.CreateObject("BlockHome" + i);
+            obj.Transform.LocalPosition = BoardStyle.HomePositions[i];
+            var pad = obj.AddComponent<SpriteRenderer>();
+            pad.Sprite = GameArt.HomePad;
+            pad.SortingOrder = BoardStyle.HomePadSortingOrder;
+            obj.AddComponent<PointerArea>().Size = BoardStyle.HomeTouchSize;
+            homes.Add(obj.AddComponent<BlockHome>());
+        }
+        return homes;
+    }
+
+    private static PlayPanel BuildPlayPanel(UiBuilder ui, SceneObject canvas, GameManager game)
+    {
+        var panel = ui.Stretch("PlayPanel", canvas).SceneObject;
+        var top = new Vector2(0.5f, 1f);
+        var score = ui.Label(ui.Element("Score", panel, top, new Vector2(0f, UiStyle.ScoreY), new Vector2(640f, 100f)),
+            "SCORE: 0", UiStyle.ScoreFontSize, UiStyle.Text);
+        var high = ui.Label(ui.Element("HighScore", panel, top, new Vector2(0f, UiStyle.HighScoreY), new Vector2(640f, 60f)),
+            "HSCORE: 0", UiStyle.HighScoreFontSize, UiStyle.MutedText);
+        var anchor = ui.Element("ScorePopUpAnchor", panel, top, new Vector2(0f, UiStyle.ScorePopUpAnchorY), new Vector2(10f));
+        var plus = ui.Element("ScorePopUp", anchor.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 90f));
+        ui.Label(plus, "", UiStyle.PlusFontSize, UiStyle.Accent);
+        var popUp = plus.SceneObject.AddComponent<TextPopUpEffect>();
+
+        var playPanel = panel.AddComponent<PlayPanel>();
+        playPanel.scoreTxt = score;
+        playPanel.highScoreTxt = high;
+        playPanel.scorePopUpEffect = popUp;
+        ui.IconButton("NewGameButton", panel, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+            GameArt.RestartIcon, playPanel.OnClickNewGame);
+        ui.IconButton("RateButton", panel, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+            GameArt.StarIcon, playPanel.ClickRate);
+        return playPanel;
+    }
+
+    private static BlinkMessage BuildBlinkMessage(UiBuilder ui, SceneObject canvas)
+    {
+        var ribbon = ui.Element("BlinkMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.RibbonSize);
+        ui.Image(ribbon, null, UiStyle.RibbonFill);
+        var group = ribbon.SceneObject.AddComponent<OpacityGroup>();
+        group.IsBlockingRaycasts = false;
+        var label = ui.Label(ui.Stretch("Text", ribbon.SceneObject), "", UiStyle.BlinkFontSize, UiStyle.Accent);
+        var message = ribbon.SceneObject.AddComponent<BlinkMessage>();
+        message.canvasGroup = group;
+        message.text = label;
+        return message;
+    }
+
+    private static EndPanel BuildEndPanel(UiBuilder ui, SceneObject canvas)
+    {
+        var panel = ui.Element("EndPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, UiStyle.EndPanelFromBottom), UiStyle.EndPanelSize);
+        ui.Image(panel, Art.UiArt.Panel("end-panel", (int)UiStyle.EndPanelSize.X, (int)UiStyle.EndPanelSize.Y, 48f,
+            UiStyle.PanelFill, UiStyle.PanelBorder, 5f), Color.White, true);
+        ui.Label(ui.Element("Title", panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f)),
+            "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
+        var endPanel = panel.SceneObject.AddComponent<EndPanel>();
+        ui.TextButton("NewGameButton", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 90f), UiStyle.WideButtonSize,
+            "NEW GAME", UiStyle.YesFill, endPanel.OnClickNewGame);
+        return endPanel;
     }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Hexlines.Engine.Assets;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.Scenes.Art;
+
+/// <summary>Panels, buttons and icons of the interface, painted at their size in reference pixels.</summary>
+public static class UiArt
+{
+    /// <summary>A rounded rectangle, lighter at the top, with a border.</summary>
+    public static Sprite Panel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth)
+    {
+        var canvas = new PixelCanvas(width, height);
+        var top = Color.Lerp(fill, Color.White, 0.08f);
+        var bottom = Color.Lerp(fill, Color.Black, 0.12f);
+        canvas.Paint((x, y) =>
+        {
+            float d = RoundedRect(x, y, width, height, radius);
+            var body = Color.Lerp(top, bottom, y / height);
+            var c = borderWidth > 0f ? Color.Lerp(body, border, PixelCanvas.Coverage(-borderWidth - d)) : body;
+            return (c with { A = c.A * fill.A }, PixelCanvas.Coverage(d));
+        });
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>A round button face.</summary>
+    public static Sprite Circle(string name, int size, Color fill, Color border, float borderWidth)
+    {
+        var canvas = new PixelCanvas(size, size);
+        float r = size * 0.5f;
+        var top = Color.Lerp(fill, Color.White, 0.15f);
+        canvas.Paint((x, y) =>
+        {
+            float d = Vector2.Distance(new Vector2(x, y), new Vector2(r, r)) - (r - 1f);
+            var body = Color.Lerp(top, fill, y / size);
+            var c = Color.Lerp(body, border, PixelCanvas.Coverage(-borderWidth - d));
+            return (c, PixelCanvas.Coverage(d));
+        });
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>A circular arrow: the "new game" icon.</summary>
+    public static Sprite Restart(string name, int size, Color color)
+    {
+        var canvas = new PixelCanvas(size, size);
+        float c = size * 0.5f, radius = size * 0.3f, thickness = size * 0.1f;
+        // The ring leaves a gap at the top right, where the arrow head sits.
+        const float gapStart = -MathF.PI * 0.42f, gapEnd = -MathF.PI * 0.05f;
+        var head = new[]
+        {
+            new Vector2(c + radius * MathF.Cos(gapStart) + size * 0.13f, c + radius * MathF.Sin(gapStart) + size * 0.02f),
+            new Vector2(c + radius * MathF.Cos(gapStart) - size * 0.1f, c + radius * MathF.Sin(gapStart) - size * 0.1f),
+            new Vector2(c + radius * MathF.Cos(gapStart) - size * 0.02f, c + radius * MathF.Sin(gapStart) + size * 0.16f),
+        };
+        canvas.Paint((x, y) =>
+        {
+            float dx = x - c, dy = y - c;
+            float angle = MathF.Atan2(dy, dx);
+            float ring = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radius) - thickness * 0.5f;
+            if (angle > gapStart && angle < gapEnd) ring = float.MaxValue;
+            float d = MathF.Min(ring, Triangle(new Vector2(x, y), head[0], head[1], head[2]));
+            return (color, PixelCanvas.Coverage(d));
+        });
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>A five-pointed star: the "rate" icon.</summary>
+    public static Sprite Star(string name, int size, Color color)
+    {
+        var canvas = new PixelCanvas(size, size);
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = (i % 2 == 0 ? 0.38f : 0.16f) * size;
+            points[i] = new Vector2(size * 0.5f + r * MathF.Cos(a), size * 0.53f + r * MathF.Sin(a));
+        }
+        canvas.Paint((x, y) => (color, PixelCanvas.Coverage(Polygon(new Vector2(x, y), points) - 1.5f)));
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>A cog wheel: the "settings" icon.</summary>
+    public static Sprite Gear(string name, int size, Color color)
+    {
+        var canvas = new PixelCanvas(size, size);
+        float c = size * 0.5f;
+        canvas.Paint((x, y) =>
+        {
+            float dx = x - c, dy = y - c;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float angle = MathF.Atan2(dy, dx);
+            // Eight teeth: the outer radius steps up where the cosine of eight times the angle is high.
+            float teeth = MathF.Cos(angle * 8f) > 0.2f ? size * 0.36f : size * 0.28f;
+            float outer = r - teeth;
+            float hole = size * 0.11f - r;
+            return (color, PixelCanvas.Coverage(MathF.Max(outer, hole)));
+        });
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    private static float RoundedRect(float x, float y, float width, float height, float radius)
+    {
+        float qx = MathF.Abs(x - width * 0.5f) - (width * 0.5f - radius);
+        float qy = MathF.Abs(y - height * 0.5f) - (height * 0.5f - radius);
+        float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, new[] { a, b, c });
+
+    /// <summary>Signed distance to a simple polygon (negative inside).</summary>
+    private static float Polygon(Vector2 p, Vector2[] v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
+        }
+        return sign * MathF.Sqrt(d);
+    }
+}

@@ -1,0 +1,34 @@
+using Hexlines.Engine.Assets;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Scenes.Art;
+
+namespace Hexlines.Game.Scenes;
+
+/// <summary>Every generated sprite of the game, painted once per run on first use.</summary>
+public static class GameArt
+{
+    private static readonly Lazy<Sprite> slot = new(BoardArt.Slot);
+    private static readonly Lazy<Sprite> highlight = new(BoardArt.Highlight);
+    private static readonly Lazy<List<CellSprite>> cells = new(() =>
+    {
+        var list = new List<CellSprite>();
+        for (int i = 0; i < Palette.CellColors.Length; i++) list.Add(new CellSprite(BoardArt.Cell("cell" + i, Palette.CellColors[i])));
+        return list;
+    });
+    private static readonly Lazy<Sprite> homePad = new(() =>
+    {
+        var pad = UiArt.Panel("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad, BoardStyle.HomePad, 0f);
+        return new Sprite(pad.Name, pad.Texture, BoardStyle.HomePadPixelsPerUnit);
+    });
+    private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
+    private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
+    private static readonly Lazy<Sprite> gear = new(() => UiArt.Gear("icon-gear", UiStyle.IconSize, UiStyle.Text));
+
+    public static Sprite Slot => slot.Value;
+    public static Sprite Highlight => highlight.Value;
+    public static List<CellSprite> CellSprites => cells.Value;
+    public static Sprite HomePad => homePad.Value;
+    public static Sprite RestartIcon => restart.Value;
+    public static Sprite StarIcon => star.Value;
+    public static Sprite GearIcon => gear.Value;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.UI;
+using Hexlines.Game.Scenes.Art;
+using Hexlines.Game.Screens;
+
+namespace Hexlines.Game.Scenes;
+
+/// <summary>Builds the popups under the interface manager: dimmed backdrop, a panel that drops in, fade.</summary>
+public sealed class PopupBuilder
+{
+    private readonly UiBuilder ui;
+
+    public PopupBuilder(UiBuilder ui) => this.ui = ui;
+
+    /// <summary>The popup's root (inactive) and its content panel.</summary>
+    public (SceneObject Root, SceneObject Panel) Frame<T>(SceneObject canvas, string name, Vector2 size) where T : UIPopup, new()
+    {
+        var root = ui.Stretch(name, canvas).SceneObject;
+        root.AddComponent<OpacityGroup>();
+        ui.Image(ui.Stretch("Dim", root), null, UiStyle.Dim, isRaycastTarget: true);
+        var panel = ui.Element("Panel", root, new Vector2(0.5f), Vector2.Zero, size);
+        ui.Image(panel, UiArt.Panel(name + "-panel", (int)size.X, (int)size.Y, 56f, UiStyle.PanelFill, UiStyle.PanelBorder, 6f),
+            Color.White, isRaycastTarget: true);
+        root.AddComponent<T>();
+        root.AddComponent<PopupEffectFade>();
+        var move = root.AddComponent<PopupEffectMove>();
+        move.moveContent = panel;
+        move.moveDistance = UiStyle.PopupDropDistance;
+        root.SetActive(false);
+        return (root, panel.SceneObject);
+    }
+
+    public void BuildAll(SceneObject canvas)
+    {
+        Confirm(canvas);
+        Notify(canvas);
+        End(canvas);
+        Rate(canvas);
+    }
+
+    private void Confirm(SceneObject canvas)
+    {
+        var (root, panel) = Frame<ConfirmPopup>(canvas, "ConfirmPopup", UiStyle.PopupPanelSize);
+        var popup = root.GetComponent<ConfirmPopup>()!;
+        popup.text = ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(780f, 200f)),
+            "", UiStyle.BodyFontSize, UiStyle.Text);
+        ui.TextButton("YesButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "YES", UiStyle.YesFill, popup.OnClickYes);
+        ui.TextButton("NoButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "NO", UiStyle.NoFill, popup.OnClickNo);
+    }
+
+    private void Notify(SceneObject canvas)
+    {
+        var (root, panel) = Frame<NotifyPopup>(canvas, "NotifyPopup", UiStyle.PopupPanelSize);
+        var popup = root.GetComponent<NotifyPopup>()!;
+        popup.text = ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(780f, 200f)),
+            "", UiStyle.BodyFontSize, UiStyle.Text);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, () => popup.Hide());
+    }
+
+    private void End(SceneObject canvas)
+    {
+        var (root, panel) = Frame<EndPopup>(canvas, "EndPopup", UiStyle.EndPopupPanelSize);
+        var popup = root.GetComponent<EndPopup>()!;
+        var top = new Vector2(0.5f, 1f);
+        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
+        popup.newHighScoreText = ui.Label(ui.Element("NewHighScore", panel, top, new Vector2(0f, -235f), new Vector2(800f, 80f)),
+            "NEW HIGH SCORE!", UiStyle.BodyFontSize, UiStyle.Accent);
+        popup.scoreText = ui.Label(ui.Element("Score", panel, top, new Vector2(0f, -400f), new Vector2(800f, 100f)),
+            "SCORE: 0", UiStyle.ScoreFontSize, UiStyle.Text);
+        popup.highScoreText = ui.Label(ui.Element("HighScore", panel, top, new Vector2(0f, -540f), new Vector2(800f, 70f)),
+            "HIGH SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
+        popup.totalScoreText = ui.Label(ui.Element("TotalScore", panel, top, new Vector2(0f, -640f), new Vector2(800f, 70f)),
+            "TOTAL SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
+        ui.TextButton("OkButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, popup.OnClickOK);
+    }
+
+    private void Rate(SceneObject canvas)
+    {
+        var (root, panel) = Frame<RatePopup>(canvas, "RatePopup", UiStyle.PopupPanelSize);
+        var popup = root.GetComponent<RatePopup>()!;
+        ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(780f, 200f)),
+            "ENJOYING HEXLINES?", UiStyle.BodyFontSize, UiStyle.Text);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "LATER", UiStyle.NoFill, () => popup.Hide());
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.Scenes;
+
+/// <summary>Colours, sizes and places of the interface, in reference pixels of a 1080-wide screen.</summary>
+public static class UiStyle
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>0 keeps the width fixed, so rows of buttons always fit; heights follow the aspect.</summary>
+    public const float MatchWidthOrHeight = 0f;
+
+    public const int PlayCanvasOrder = 0;
+    public const int PopupCanvasOrder = 10;
+
+    public static readonly Color Text = Color.FromRgb(0xF4F1E8);
+    public static readonly Color MutedText = Color.FromRgb(0xA9B8D0);
+    public static readonly Color Accent = Color.FromRgb(0xFFC94A);
+    public static readonly Color PanelFill = Color.FromRgb(0x24365A);
+    public static readonly Color PanelBorder = Color.FromRgb(0x3D5A8A);
+    public static readonly Color Dim = new(0.03f, 0.05f, 0.1f, 0.72f);
+    public static readonly Color ButtonFill = Color.FromRgb(0x2E4672);
+    public static readonly Color ButtonBorder = Color.FromRgb(0x4D6FA8);
+    public static readonly Color YesFill = Color.FromRgb(0x2FA36B);
+    public static readonly Color NoFill = Color.FromRgb(0x5A6B8C);
+    public static readonly Color RibbonFill = new(0.06f, 0.09f, 0.16f, 0.78f);
+
+    public const float ScoreFontSize = 76f;
+    public const float HighScoreFontSize = 40f;
+    public const float PlusFontSize = 64f;
+    public const float BlinkFontSize = 104f;
+    public const float TitleFontSize = 72f;
+    public const float BodyFontSize = 52f;
+    public const float ButtonFontSize = 50f;
+
+    public const float ScoreY = -112f;
+    public const float HighScoreY = -190f;
+    public const int RoundButtonSize = 128;
+    public const float RoundButtonInset = 100f;
+    public const float RoundButtonY = -120f;
+    public const int IconSize = 84;
+
+    /// <summary>The "+N" text starts 205 above this anchor, under the high score, and rises towards the score.</summary>
+    public const float ScorePopUpAnchorY = -560f;
+
+    /// <summary>Board centre measured from the top: (camera half-height − board centre y) × 100 px per unit.</summary>
+    public const float BoardCentreFromTop = 750f;
+
+    public static readonly Vector2 RibbonSize = new(1080f, 170f);
+    public static readonly Vector2 EndPanelSize = new(760f, 300f);
+    public const float EndPanelFromBottom = 330f;
+    public static readonly Vector2 PopupPanelSize = new(860f, 560f);
+    public static readonly Vector2 EndPopupPanelSize = new(880f, 1040f);
+    public static readonly Vector2 WideButtonSize = new(340f, 128f);
+    public const float PopupDropDistance = 500f;
+}

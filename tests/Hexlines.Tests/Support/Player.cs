@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Core;
+
+namespace Hexlines.Tests.Support;
+
+/// <summary>Plays the game through the pointer as a person does: press a home, drag, release.</summary>
+public sealed class Player
+{
+    private readonly TestHost host;
+
+    public Player(TestHost host) => this.host = host;
+
+    public GameManager Game => GameManager.Instance!;
+
+    public BlockHome Home(int index) => Game.blockHomes[index];
+
+    /// <summary>Steps until no piece in a home is still animating.</summary>
+    public void WaitUntilSettled(int maxFrames = 240)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            bool busy = false;
+            foreach (var home in Game.blockHomes)
+                if (home.Block != null && home.Block.IsTweening) busy = true;
+            if (!busy) return;
+            host.Step();
+        }
+        throw new InvalidOperationException("Pieces kept animating.");
+    }
+
+    /// <summary>Presses the home, drags the piece so its anchor cell lies <paramref name="offset"/> from the slot, and releases.</summary>
+    public void Drag(int homeIndex, CellBg anchorSlot, Vector3 offset = default, bool release = true)
+    {
+        var home = Home(homeIndex);
+        var camera = host.Runtime.MainCamera!;
+        host.PointerAt(camera.WorldToScreen(home.Transform.Position), true);
+        host.Step();
+        var block = home.Block!;
+        var anchor = block.GetCells()[0].Transform.Position;
+        var pointer = camera.ScreenToWorld(host.Runtime.Input.PointerPosition);
+        var target = anchorSlot.Transform.Position + offset - (anchor - pointer);
+        host.PointerAt(camera.WorldToScreen(target), true);
+        host.Step();
+        if (!release) return;
+        host.PointerAt(camera.WorldToScreen(target), false);
+        host.Step();
+    }
+
+    /// <summary>The first slot, in board order, where the home's piece fits with its anchor; none if it fits nowhere.</summary>
+    public CellBg? FindFit(int homeIndex)
+    {
+        var block = Home(homeIndex).Block;
+        if (block == null) return null;
+        var cells = block.GetCells();
+        float scale = block.Transform.LocalScale.X;
+        var anchor = cells[0].Transform.Position;
+        foreach (var slot in Game.allCellBg)
+        {
+            if (!slot.IsFillable()) continue;
+            bool fits = true;
+            for (int i = 1; i < cells.Count && fits; i++)
+            {
+                var target = (cells[i].Transform.Position - anchor) / scale + slot.Transform.Position;
+                var t = Game.GetCellBgAtPos(target);
+                fits = t != null && t.IsFillable();
+            }
+            if (fits) return slot;
+        }
+        return null;
+    }
+
+    /// <summary>Places any piece that fits; false when none does.</summary>
+    public bool PlaceAnything()
+    {
+        WaitUntilSettled();
+        for (int i = 0; i < Game.blockHomes.Count; i++)
+        {
+            if (Home(i).IsLock) continue;
+            var slot = FindFit(i);
+            if (slot == null) continue;
+            Drag(i, slot);
+            return true;
+        }
+        return false;
+    }
+}
