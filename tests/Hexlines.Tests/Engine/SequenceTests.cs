@@ -31,6 +31,7 @@ public sealed class SequenceTests
             .Append(Logged("A", 0.5f))                      // 0 .. 0.5
             .Join(Logged("B", 0.25f))                       // 0 .. 0.25
             .AppendInterval(0.25f)                          // 0.5 .. 0.75
+            .Join(Logged("G", 0.05f))                       // 0.5 .. 0.55
             .AppendCallback(() => log.Add($"first callback {frame}"))   // 0.75
             .Append(Logged("C", 0.25f))                     // 0.75 .. 1
             .Join(Logged("D", 0.1f))                        // 0.75 .. 0.85
@@ -48,7 +49,8 @@ public sealed class SequenceTests
             "F ends 3",
             "B ends 5",
             "E ends 6",
-            "A ends 10",
+            "A ends 10", "G starts 10",
+            "G ends 11",
             "second callback 12",
             "first callback 15", "C starts 15", "D starts 15",
             "D ends 17",
