@@ -10,10 +10,8 @@ namespace Hexlines.Engine.UI;
 /// </summary>
 internal sealed class CanvasWalker
 {
-    private readonly List<SortedCanvas> canvases = new();
+    private readonly List<Canvas> canvases = new();
     private readonly List<Element> elements = new();
-    private readonly SortedCanvasComparer comparer = new();
-    private int hierarchyIndex;
 
     /// <summary>Graphics in drawing order: canvases by sort order, each in hierarchy order.</summary>
     internal List<Element> Elements => elements;
@@ -22,12 +20,23 @@ internal sealed class CanvasWalker
     {
         elements.Clear();
         canvases.Clear();
-        hierarchyIndex = 0;
         var roots = runtime.Lifecycle.Roots;
         for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
-        canvases.Sort(comparer);
-        for (int i = 0; i < canvases.Count; i++) WalkCanvas(canvases[i].Canvas);
+        SortBySortOrder();
+        for (int i = 0; i < canvases.Count; i++) WalkCanvas(canvases[i]);
         canvases.Clear();
+    }
+
+    // Insertion sort: stable, so ties keep hierarchy order, and unlike List.Sort with a comparer it allocates nothing.
+    private void SortBySortOrder()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > canvas.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
     }
 
     private void FindCanvases(SceneObject obj)
@@ -36,7 +45,7 @@ internal sealed class CanvasWalker
         var canvas = obj.GetComponent<Canvas>();
         if (canvas != null)
         {
-            if (canvas.Enabled) canvases.Add(new SortedCanvas(canvas, canvas.SortOrder, hierarchyIndex++));
+            if (canvas.Enabled) canvases.Add(canvas);
             return;
         }
         var children = obj.Children;
@@ -94,15 +103,4 @@ internal sealed class CanvasWalker
     /// y up) to game-screen pixels (y down).
     /// </summary>
     internal readonly record struct Element(Component Graphic, UITransform Layout, Matrix3x2 ToScreen, float Alpha, bool IsRaycastable);
-
-    private readonly record struct SortedCanvas(Canvas Canvas, int SortOrder, int HierarchyIndex);
-
-    private sealed class SortedCanvasComparer : IComparer<SortedCanvas>
-    {
-        public int Compare(SortedCanvas a, SortedCanvas b)
-        {
-            int c = a.SortOrder.CompareTo(b.SortOrder);
-            return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
-        }
-    }
 }
