@@ -38,6 +38,12 @@ public sealed class SceneLoader
         if (pending == null) return;
         var scene = pending;
         pending = null;
+        Load(scene);
+    }
+
+    // Kept out of ApplyPending, which runs every frame: a method that declares a closure allocates it on every call.
+    private void Load(SceneDefinition scene)
+    {
         runtime.Lifecycle.DestroyScene();
         runtime.Lifecycle.PurgeDead();
         ActiveScene = scene;
