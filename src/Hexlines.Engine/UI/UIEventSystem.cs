@@ -1,13 +1,90 @@
+using System.Numerics;
 using Hexlines.Engine.Core;
 
 namespace Hexlines.Engine.UI;
 
-/// <summary>Hit-tests interface elements under the pointer, topmost first, and delivers pointer-down and click.</summary>
+/// <summary>
+/// Hit-tests interface elements under the pointer, topmost first, and delivers pointer-down and click (down and up
+/// on the same element). An event goes to the handlers on the hit element's object, or, when that object has none,
+/// on its nearest ancestor that has some, so a decoration inside a button still presses the button.
+/// </summary>
 public sealed class UIEventSystem
 {
     private readonly Runtime runtime;
+    private readonly CanvasWalker walker = new();
+    private UIImage? hovered;
+    private UIImage? pressed;
 
     internal UIEventSystem(Runtime runtime) => this.runtime = runtime;
 
-    internal void Dispatch() => _ = runtime;
+    /// <summary>The pointer was over an element that takes pointer events when this frame's input was read.</summary>
+    public bool IsPointerOverUI => hovered != null;
+
+    internal void Dispatch()
+    {
+        walker.Collect(runtime);
+        var input = runtime.Input;
+        var position = input.PointerPosition;
+        hovered = HitTest(position);
+        // Both edges in one frame: still held means it was released first, then pressed again.
+        if (input.IsPointerDown && input.IsPointerUp && input.IsPointerHeld)
+        {
+            Release(position);
+            Press(position);
+            return;
+        }
+        if (input.IsPointerDown) Press(position);
+        if (input.IsPointerUp) Release(position);
+    }
+
+    private void Press(Vector2 position)
+    {
+        pressed = hovered;
+        if (pressed == null) return;
+        var target = FindHandlerObject<IPointerDownHandler>(pressed.SceneObject);
+        if (target == null) return;
+        var e = new PointerEvent(position);
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+            if (components[i] is IPointerDownHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerDown(e);
+    }
+
+    private void Release(Vector2 position)
+    {
+        var element = pressed;
+        pressed = null;
+        if (element == null || element != hovered || !element.IsActiveAndEnabled) return;
+        var target = FindHandlerObject<IPointerClickHandler>(element.SceneObject);
+        if (target == null) return;
+        var e = new PointerEvent(position);
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerClick(e);
+    }
+
+    private UIImage? HitTest(Vector2 position)
+    {
+        var elements = walker.Elements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (!element.IsRaycastable || element.Graphic is not UIImage image || !image.IsRaycastTarget || !image.IsVisible) continue;
+            if (!Matrix3x2.Invert(element.ToScreen, out var fromScreen)) continue;
+            if (element.Layout.Rect.Contains(Vector2.Transform(position, fromScreen))) return image;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindHandlerObject<T>(SceneObject from) where T : class
+    {
+        for (var obj = from; obj != null; obj = obj.Parent)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return obj;
+        }
+        return null;
+    }
 }
