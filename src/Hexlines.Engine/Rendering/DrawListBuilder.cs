@@ -8,7 +8,6 @@ public sealed partial class DrawListBuilder
 {
     private readonly Runtime runtime;
     private readonly List<SortedSprite> sprites = new();
-    private readonly SortedSpriteComparer comparer = new();
     private int hierarchyIndex;
 
     internal DrawListBuilder(Runtime runtime) => this.runtime = runtime;
@@ -30,7 +29,7 @@ public sealed partial class DrawListBuilder
         hierarchyIndex = 0;
         var roots = runtime.Lifecycle.Roots;
         for (int i = 0; i < roots.Count; i++) CollectSprites(roots[i]);
-        sprites.Sort(comparer);
+        SortStable(sprites);
         var view = camera.WorldToScreenMatrix;
         for (int i = 0; i < sprites.Count; i++)
         {
@@ -72,12 +71,22 @@ public sealed partial class DrawListBuilder
 
     private readonly record struct SortedSprite(SpriteRenderer Renderer, int SortingOrder, int HierarchyIndex);
 
-    private sealed class SortedSpriteComparer : IComparer<SortedSprite>
+    /// <summary>
+    /// Insertion sort by sorting order: stable, so hierarchy order breaks ties, allocation-free, and nearly linear
+    /// because most sprites share a few orders and arrive mostly sorted.
+    /// </summary>
+    private static void SortStable(List<SortedSprite> list)
     {
-        public int Compare(SortedSprite a, SortedSprite b)
+        for (int i = 1; i < list.Count; i++)
         {
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].SortingOrder > item.SortingOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
     }
 }

@@ -6,26 +6,31 @@ namespace Hexlines.Engine.UI;
 /// <summary>
 /// Hit-tests interface elements under the pointer, topmost first, and delivers pointer-down and click (down and up
 /// on the same element). An event goes to the handlers on the hit element's object, or, when that object has none,
-/// on its nearest ancestor that has some, so a decoration inside a button still presses the button.
+/// on its nearest ancestor that has some, so a decoration inside a button still presses the button. World-space
+/// <see cref="PointerArea"/>s take the pointer where no interface element does.
 /// </summary>
 public sealed class UIEventSystem
 {
     private readonly Runtime runtime;
     private readonly CanvasWalker walker = new();
-    private UIImage? hovered;
-    private UIImage? pressed;
+    private readonly List<PointerArea> areas = new();
+    private SceneObject? hovered;
+    private SceneObject? pressed;
+    private bool isOverUI;
 
     internal UIEventSystem(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>The pointer was over an element that takes pointer events when this frame's input was read.</summary>
-    public bool IsPointerOverUI => hovered != null;
+    public bool IsPointerOverUI => isOverUI;
 
     internal void Dispatch()
     {
         walker.Collect(runtime);
         var input = runtime.Input;
         var position = input.PointerPosition;
-        hovered = HitTest(position);
+        var image = HitTest(position);
+        isOverUI = image != null;
+        hovered = image?.SceneObject ?? HitTestWorld(position);
         // Both edges in one frame: still held means it was released first, then pressed again.
         if (input.IsPointerDown && input.IsPointerUp && input.IsPointerHeld)
         {
@@ -41,7 +46,7 @@ public sealed class UIEventSystem
     {
         pressed = hovered;
         if (pressed == null) return;
-        var target = FindHandlerObject<IPointerDownHandler>(pressed.SceneObject);
+        var target = FindHandlerObject<IPointerDownHandler>(pressed);
         if (target == null) return;
         var e = new PointerEvent(position);
         var components = target.Components;
@@ -54,8 +59,8 @@ public sealed class UIEventSystem
     {
         var element = pressed;
         pressed = null;
-        if (element == null || element != hovered || !element.IsActiveAndEnabled) return;
-        var target = FindHandlerObject<IPointerClickHandler>(element.SceneObject);
+        if (element == null || element != hovered || !element.IsAlive || !element.IsActiveInHierarchy) return;
+        var target = FindHandlerObject<IPointerClickHandler>(element);
         if (target == null) return;
         var e = new PointerEvent(position);
         var components = target.Components;
@@ -74,6 +79,24 @@ public sealed class UIEventSystem
             if (!Matrix3x2.Invert(element.ToScreen, out var fromScreen)) continue;
             if (element.Layout.Rect.Contains(Vector2.Transform(position, fromScreen))) return image;
         }
+        return null;
+    }
+
+    internal void Register(PointerArea area)
+    {
+        if (!areas.Contains(area)) areas.Add(area);
+    }
+
+    internal void Unregister(PointerArea area) => areas.Remove(area);
+
+    /// <summary>The most recently enabled area under the pointer.</summary>
+    private SceneObject? HitTestWorld(Vector2 position)
+    {
+        var camera = runtime.MainCamera;
+        if (camera == null || areas.Count == 0) return null;
+        var world = camera.ScreenToWorld(position);
+        for (int i = areas.Count - 1; i >= 0; i--)
+            if (areas[i].IsActiveAndEnabled && areas[i].Contains(world)) return areas[i].SceneObject;
         return null;
     }
 
