@@ -90,7 +90,7 @@ public sealed partial class GameManager
         }
     }
 
-    private void OnScoreChange(int prev, int current)
+    internal void OnScoreChange(int prev, int current)
     {
         foreach (int milestone in DifficultyMilestones)
         {

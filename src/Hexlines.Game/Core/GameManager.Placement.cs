@@ -70,7 +70,7 @@ public sealed partial class GameManager
         StartCheckBoard();
     }
 
-    private bool IsBlockFillableAtCellBg(Block block, CellBg cellBg)
+    internal bool IsBlockFillableAtCellBg(Block block, CellBg cellBg)
     {
         if (!cellBg.IsFillable()) return false;
         var cells = block.GetCells();
@@ -126,7 +126,7 @@ public sealed partial class GameManager
         return cell;
     }
 
-    private Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex)
+    internal Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex)
     {
         var cell = CreateCell(cellBg.Transform, spriteIndex);
         cellBg.Cell = cell;

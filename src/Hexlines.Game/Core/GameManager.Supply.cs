@@ -13,7 +13,7 @@ public sealed partial class GameManager
     public WeightedRandomBag<BlockTemplate> randomBag = null!;
     public WeightedRandomBag<int> rotateRandomBag = null!;
 
-    private void InitBlockRandomBag()
+    internal void InitBlockRandomBag()
     {
         randomBag = new WeightedRandomBag<BlockTemplate>(Runtime.Time.TickMilliseconds());
         foreach (var template in blockPrefabs)
@@ -70,7 +70,7 @@ public sealed partial class GameManager
         CreateBlock(home, template, rotation, color, delay);
     }
 
-    private void CreateBlock(BlockHome home, BlockTemplate blockPrefab, int rotateCount, int spriteIndex, float delay)
+    internal void CreateBlock(BlockHome home, BlockTemplate blockPrefab, int rotateCount, int spriteIndex, float delay)
     {
         var block = blockPrefab.Prefab.Instantiate();
         block.Transform.LocalScale = blockPrefab.Prefab.LocalScale;

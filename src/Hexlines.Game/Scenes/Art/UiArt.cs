@@ -7,8 +7,16 @@ namespace Hexlines.Game.Scenes.Art;
 /// <summary>Panels, buttons and icons of the interface, painted at their size in reference pixels.</summary>
 public static class UiArt
 {
+    // Looks are painted once per run: scenes are rebuilt for every game and would otherwise repaint them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> painted = new();
+
+    private static Sprite Cached(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => paint());
+
     /// <summary>A rounded rectangle, lighter at the top, with a border.</summary>
-    public static Sprite Panel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth)
+    public static Sprite Panel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth) =>
+        Cached($"{name}/{width}x{height}/{radius}/{fill}/{border}/{borderWidth}", () => PaintPanel(name, width, height, radius, fill, border, borderWidth));
+
+    private static Sprite PaintPanel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth)
     {
         var canvas = new PixelCanvas(width, height);
         var top = Color.Lerp(fill, Color.White, 0.08f);
@@ -24,7 +32,10 @@ public static class UiArt
     }
 
     /// <summary>A round button face.</summary>
-    public static Sprite Circle(string name, int size, Color fill, Color border, float borderWidth)
+    public static Sprite Circle(string name, int size, Color fill, Color border, float borderWidth) =>
+        Cached($"{name}/{size}/{fill}/{border}/{borderWidth}", () => PaintCircle(name, size, fill, border, borderWidth));
+
+    private static Sprite PaintCircle(string name, int size, Color fill, Color border, float borderWidth)
     {
         var canvas = new PixelCanvas(size, size);
         float r = size * 0.5f;
