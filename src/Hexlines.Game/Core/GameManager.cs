@@ -95,7 +95,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
 
     private static void PlaySound(string name) => AudioManager.Instance?.PlaySound(name, SoundVolume);
 
-    private void UpdateBlockFillableStatus()
+    internal void UpdateBlockFillableStatus()
     {
         if (isTutorial) return;
         if (UpdateFillableBlocks(true)) return;
