@@ -44,7 +44,7 @@ public sealed partial class GameManager
         }
     }
 
-    private void CreateNewBlocksAtEmptySlot()
+    internal void CreateNewBlocksAtEmptySlot()
     {
         float delay = FirstHomeDelay;
         foreach (var home in blockHomes)
