@@ -84,4 +84,28 @@ public sealed class Player
         }
         return false;
     }
+
+    /// <summary>Presses and releases the pointer over the middle of an interface element, a frame apart.</summary>
+    public void Click(Hexlines.Engine.Core.Component element)
+    {
+        var centre = ScreenCentre(element);
+        host.PointerAt(centre, true);
+        host.Step();
+        host.PointerAt(centre, false);
+        host.Step();
+    }
+
+    /// <summary>Where an element with an image is drawn, from this frame's draw list.</summary>
+    public Vector2 ScreenCentre(Hexlines.Engine.Core.Component element)
+    {
+        var image = element.SceneObject.GetComponent<Hexlines.Engine.UI.UIImage>()
+                    ?? throw new InvalidOperationException($"{element.SceneObject.Name} has no image.");
+        foreach (var item in host.Runtime.DrawList.Items)
+        {
+            if (item.Source != image) continue;
+            var middle = new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f);
+            return Vector2.Transform(middle, item.Matrix);
+        }
+        throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
+    }
 }
