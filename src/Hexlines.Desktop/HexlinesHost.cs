@@ -1,0 +1,125 @@
+using Hexlines.Desktop.Platform;
+using Hexlines.Desktop.Rendering;
+using Hexlines.Engine.Core;
+using Hexlines.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hexlines.Desktop;
+
+/// <summary>
+/// The MonoGame side of the game: owns the window, steps the engine once per update, draws its draw list,
+/// and turns focus, minimising, closing and signals into the engine's pause and quit.
+/// </summary>
+public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Hexlines";
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly EngineServices services;
+    private readonly DesktopApp app;
+    private readonly QuitSignals signals;
+    private Runtime? runtime;
+    private InputFeed? input;
+    private DrawListRenderer? renderer;
+    private Rectangle viewport;
+    private int framesDrawn;
+    private bool haveQuit;
+
+    public HexlinesHost(HostOptions options, EngineServices services, DesktopApp app, QuitSignals signals)
+    {
+        this.options = options;
+        this.services = services;
+        this.app = app;
+        this.signals = signals;
+        graphics = new GraphicsDeviceManager(this);
+        var monitor = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var size = options.WindowSize ?? ViewportLayout.DefaultWindowSize(monitor.Width, monitor.Height);
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = app.FrameInterval;
+        // A screenshot run must reach its frame at full speed even without focus.
+        if (options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>True once the window and its graphics device exist; failures before that mean no display.</summary>
+    public bool IsWindowOpen { get; private set; }
+
+    protected override void Initialize()
+    {
+        IsWindowOpen = true;
+        base.Initialize();
+        runtime = HexlinesGame.Start(services);
+        input = new InputFeed(runtime.Input, Window);
+        renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime == null || input == null) return;
+        if (signals.IsRequested)
+        {
+            Exit();
+            return;
+        }
+        if (TargetElapsedTime != app.FrameInterval) TargetElapsedTime = app.FrameInterval;
+        bool isAway = !IsActive || Sdl.IsMinimized(Window.Handle);
+        if (isAway != runtime.IsPaused) runtime.SetPaused(isAway);
+
+        var backBuffer = GraphicsDevice.PresentationParameters;
+        viewport = ViewportLayout.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
+        runtime.Screen.Width = viewport.Width;
+        runtime.Screen.Height = viewport.Height;
+        input.FeedPointer(viewport);
+        runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (runtime == null || renderer == null) return;
+        renderer.Draw(runtime.DrawList, viewport);
+        framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            var b = GraphicsDevice.PresentationParameters;
+            Log.Debug($"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}.");
+        }
+        if (options.ScreenshotPath != null && framesDrawn == options.ScreenshotFrame)
+        {
+            // Read before the frame is presented: afterwards the back buffer's content is undefined.
+            ScreenshotWriter.Save(GraphicsDevice, options.ScreenshotPath);
+            Log.Debug($"Saved frame {framesDrawn} to {options.ScreenshotPath}.");
+            Exit();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) renderer?.Dispose();
+        base.Dispose(disposing);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        // MonoGame resizes the back buffer itself; keeping the preferred size in step stops a later
+        // ApplyChanges from snapping the window back.
+        var bounds = Window.ClientBounds;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        if (haveQuit || runtime == null) return;
+        haveQuit = true;
+        runtime.Quit();
+        Log.Debug("Quit: quit handlers ran and the preferences were saved.");
+    }
+}

@@ -1,0 +1,67 @@
+using Hexlines.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using NumericsVector = System.Numerics.Vector2;
+
+namespace Hexlines.Desktop;
+
+/// <summary>
+/// Hands the mouse and the game's keys to the engine. Keys come from the window's key events so that a
+/// press and release between two frames still counts; held keys repeating are not new presses.
+/// </summary>
+internal sealed class InputFeed
+{
+    private readonly InputState input;
+    private readonly bool[] isHeld = new bool[Enum.GetValues<Key>().Length];
+
+    public InputFeed(InputState input, GameWindow window)
+    {
+        this.input = input;
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
+    }
+
+    /// <summary>The pointer in game-screen pixels: window pixels less the viewport's origin.</summary>
+    public void FeedPointer(Rectangle viewport)
+    {
+        var mouse = Mouse.GetState();
+        input.SetPointer(new NumericsVector(mouse.X - viewport.X, mouse.Y - viewport.Y), mouse.LeftButton == ButtonState.Pressed);
+    }
+
+    public static bool TryMap(Keys key, out Key mapped)
+    {
+        mapped = key switch
+        {
+            Keys.Escape => Key.Escape,
+            Keys.Enter => Key.Enter,
+            Keys.Space => Key.Space,
+            Keys.Up => Key.Up,
+            Keys.Down => Key.Down,
+            Keys.Left => Key.Left,
+            Keys.Right => Key.Right,
+            Keys.W => Key.W,
+            Keys.A => Key.A,
+            Keys.S => Key.S,
+            Keys.D => Key.D,
+            Keys.D1 => Key.D1,
+            Keys.D2 => Key.D2,
+            Keys.D3 => Key.D3,
+            Keys.F1 => Key.F1,
+            Keys.F11 => Key.F11,
+            _ => (Key)(-1),
+        };
+        return mapped >= 0;
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (!TryMap(e.Key, out var key) || isHeld[(int)key]) return;
+        isHeld[(int)key] = true;
+        input.PressKey(key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (TryMap(e.Key, out var key)) isHeld[(int)key] = false;
+    }
+}

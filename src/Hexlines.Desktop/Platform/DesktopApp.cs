@@ -1,0 +1,78 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
+
+namespace Hexlines.Desktop.Platform;
+
+/// <summary>App services of the desktop window: links open in the user's browser, frame pacing feeds the game loop.</summary>
+public sealed class DesktopApp : IApp
+{
+    /// <summary>The rate of a display refresh; the desktop has no way to ask for more than this.</summary>
+    public const int RefreshRate = 60;
+
+    private bool isKeepAwake;
+
+    public DesktopApp(string dataDirectory, string packageIdentifier)
+    {
+        DataDirectory = dataDirectory;
+        PackageIdentifier = packageIdentifier;
+    }
+
+    public string DataDirectory { get; }
+
+    public string PackageIdentifier { get; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int VSyncInterval { get; set; } = 1;
+
+    public bool IsKeepAwake
+    {
+        get => isKeepAwake;
+        set
+        {
+            isKeepAwake = value;
+            if (!Sdl.TrySetScreenSaverInhibited(value))
+                Log.Debug($"Keep-awake {(value ? "on" : "off")}: the screensaver cannot be reached on this system.");
+        }
+    }
+
+    /// <summary>The frame rate the loop runs at: the target (or the refresh rate) capped by the vsync interval.</summary>
+    public int FramesPerSecond
+    {
+        get
+        {
+            int rate = TargetFrameRate > 0 ? TargetFrameRate : RefreshRate;
+            if (VSyncInterval > 0) rate = Math.Min(rate, RefreshRate / VSyncInterval);
+            return Math.Max(1, rate);
+        }
+    }
+
+    public TimeSpan FrameInterval => TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)FramesPerSecond));
+
+    public void OpenUrl(string url)
+    {
+        if (!IsWebUrl(url))
+        {
+            Log.Error($"Not opening '{url}': only http and https links are opened.");
+            return;
+        }
+        // No shell: the link is one argument however it is spelled.
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Win32Exception e)
+        {
+            Log.Error($"Could not open '{url}' with xdg-open: {e.Message}");
+        }
+    }
+
+    public static bool IsWebUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+}

@@ -1,0 +1,97 @@
+using Hexlines.Engine.Assets;
+using Hexlines.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Hexlines.Engine.Core.Color;
+using NumericsVector = System.Numerics.Vector2;
+
+namespace Hexlines.Desktop.Rendering;
+
+/// <summary>Draws the engine's draw list, item by item in its order, into the game screen's viewport.</summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly Font? fallbackFont;
+    private readonly PrimitiveBatcher batcher;
+    private readonly TextureCache textures;
+    private readonly FontCache fonts = new();
+    private readonly NumericsVector[] positions = new NumericsVector[FillGeometry.MaxPoints];
+    private readonly NumericsVector[] uvs = new NumericsVector[FillGeometry.MaxPoints];
+
+    public DrawListRenderer(GraphicsDevice device, Font? fallbackFont)
+    {
+        this.device = device;
+        this.fallbackFont = fallbackFont;
+        batcher = new PrimitiveBatcher(device);
+        textures = new TextureCache(device);
+    }
+
+    /// <summary>Fills the whole back buffer with the clear colour, then draws the items clipped to <paramref name="viewport"/>.</summary>
+    public void Draw(DrawList list, Rectangle viewport)
+    {
+        var backBuffer = device.PresentationParameters.Bounds;
+        device.Viewport = new Viewport(backBuffer);
+        var clear = list.ClearColor;
+        device.Clear(new Color(clear.R, clear.G, clear.B, 1f));
+        if (viewport.Width <= 0 || viewport.Height <= 0) return;
+
+        device.Viewport = new Viewport(viewport);
+        batcher.Begin(viewport.Width, viewport.Height);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind == DrawKind.Sprite) DrawSprite(item);
+            else DrawText(item);
+        }
+        batcher.Flush();
+        device.Viewport = new Viewport(backBuffer);
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private void DrawSprite(in DrawItem item)
+    {
+        if (item.Texture == null) return;
+        int count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
+        if (count == 0) return;
+        var rect = item.SourceRect;
+        float textureWidth = item.Texture.Width;
+        float textureHeight = item.Texture.Height;
+        for (int i = 0; i < count; i++)
+        {
+            var unit = positions[i];
+            var local = new NumericsVector(unit.X * rect.Width, unit.Y * rect.Height);
+            positions[i] = local;
+            uvs[i] = new NumericsVector((rect.X + local.X) / textureWidth, (rect.Y + local.Y) / textureHeight);
+        }
+        batcher.Transform = item.Matrix;
+        batcher.DrawFan(textures.Get(item.Texture), positions.AsSpan(0, count), uvs.AsSpan(0, count), Premultiplied(item.Color));
+    }
+
+    private void DrawText(in DrawItem item)
+    {
+        var font = item.Font ?? fallbackFont;
+        if (font == null || string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
+        int rasterSize = TextPlacement.RasterSize(item.FontSize, item.Matrix);
+        var glyphs = fonts.Get(font).GetFont(rasterSize);
+        // Glyphs are rasterised at screen size and scaled back into the item's space, which the matrix then scales up again.
+        float scale = item.FontSize / rasterSize;
+        var measured = glyphs.MeasureString(item.Text);
+        var block = new NumericsVector(measured.X * scale, TextPlacement.LineCount(item.Text) * glyphs.LineHeight * scale);
+        var origin = TextPlacement.Origin(item.Align, item.Size, block);
+        batcher.Transform = item.Matrix;
+        glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), Premultiplied(item.Color), scale: new Vector2(scale, scale));
+    }
+
+    private static Color Premultiplied(EngineColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(c.R * a, c.G * a, c.B * a, a);
+    }
+}

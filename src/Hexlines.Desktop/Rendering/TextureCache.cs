@@ -1,0 +1,43 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Hexlines.Engine.Assets.Texture;
+
+namespace Hexlines.Desktop.Rendering;
+
+/// <summary>GPU copies of the engine's textures, uploaded once per texture id with premultiplied alpha.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly Dictionary<int, Texture2D> uploaded = new();
+
+    public TextureCache(GraphicsDevice device) => this.device = device;
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (uploaded.TryGetValue(texture.Id, out var gpu)) return gpu;
+        var pixels = new Color[texture.Width * texture.Height];
+        Premultiply(texture.Rgba, pixels);
+        gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+        gpu.SetData(pixels);
+        uploaded[texture.Id] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Straight RGBA bytes to premultiplied colours, which is what the blend state expects.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<Color> destination)
+    {
+        for (int i = 0; i < destination.Length; i++)
+        {
+            int a = rgba[i * 4 + 3];
+            destination[i] = new Color(Scale(rgba[i * 4], a), Scale(rgba[i * 4 + 1], a), Scale(rgba[i * 4 + 2], a), (byte)a);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in uploaded.Values) texture.Dispose();
+        uploaded.Clear();
+    }
+
+    private static byte Scale(int channel, int alpha) => (byte)((channel * alpha + 127) / 255);
+}

@@ -1,0 +1,44 @@
+using Microsoft.Xna.Framework;
+
+namespace Hexlines.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_play_normally_in_a_window_that_fits_the_monitor()
+    {
+        Assert.True(HostOptions.TryParse([], out var options, out _));
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.WindowSize);
+    }
+
+    [Fact]
+    public void Screenshot_frame_and_window_size_are_read_in_any_order()
+    {
+        Assert.True(HostOptions.TryParse(["--frames", "90", "--window-size", "800x480", "--screenshot", "shot.png"], out var options, out _));
+        Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(90, options.ScreenshotFrame);
+        Assert.Equal(new Point(800, 480), options.WindowSize);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_taken_of_the_first_frame()
+    {
+        Assert.True(HostOptions.TryParse(["--screenshot", "/tmp/a.png"], out var options, out _));
+        Assert.Equal(1, options.ScreenshotFrame);
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--frames", "3")]
+    [InlineData("--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--screenshot", "a.png", "--frames", "many")]
+    [InlineData("--window-size", "800")]
+    [InlineData("--window-size", "0x480")]
+    [InlineData("--fullscreen")]
+    public void Malformed_command_lines_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+}

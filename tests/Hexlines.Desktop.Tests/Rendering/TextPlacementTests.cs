@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hexlines.Desktop.Rendering;
+using Hexlines.Engine.Rendering;
+
+namespace Hexlines.Desktop.Tests.Rendering;
+
+public class TextPlacementTests
+{
+    [Theory]
+    [InlineData(TextAlign.Left, 0f)]
+    [InlineData(TextAlign.Center, 60f)]
+    [InlineData(TextAlign.Right, 120f)]
+    public void Text_is_aligned_across_its_box_and_centred_down_it(TextAlign align, float x)
+    {
+        Assert.Equal(new Vector2(x, 15f), TextPlacement.Origin(align, new Vector2(200f, 50f), new Vector2(80f, 20f)));
+    }
+
+    [Fact]
+    public void Text_larger_than_its_box_overflows_evenly_when_centred()
+    {
+        Assert.Equal(new Vector2(-10f, -5f), TextPlacement.Origin(TextAlign.Center, new Vector2(100f, 30f), new Vector2(120f, 40f)));
+    }
+
+    public static TheoryData<Matrix3x2, float, int> Matrices => new()
+    {
+        { Matrix3x2.Identity, 24f, 24 },
+        { Matrix3x2.CreateScale(3f), 12f, 36 },
+        { Matrix3x2.CreateRotation(0.7f) * Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(300f, 40f), 10f, 20 },
+        { Matrix3x2.CreateScale(-2f, 2f), 10f, 20 },
+        { Matrix3x2.CreateScale(0.01f), 10f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Matrices))]
+    public void Glyphs_are_rasterised_at_the_size_they_reach_on_screen(Matrix3x2 matrix, float fontSize, int pixels)
+    {
+        Assert.Equal(pixels, TextPlacement.RasterSize(fontSize, matrix));
+    }
+}

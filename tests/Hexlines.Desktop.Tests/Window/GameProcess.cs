@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Hexlines.Desktop.Tests.Window;
+
+/// <summary>The desktop game running in its own process, with its output collected for assertions.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public const string FirstFrameLine = "First frame drawn";
+    public const string QuitLine = "Quit: quit handlers ran";
+
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Output => Read(output);
+
+    public string Errors => Read(errors);
+
+    public static GameProcess Start(DisplayFixture display, string dataDirectory, params string[] args)
+    {
+        var start = display.StartInfo("dotnet", [display.GamePath, .. args]);
+        start.Environment["HEXLINES_DATA_DIR"] = dataDirectory;
+        return new GameProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Waits until the game printed <paramref name="text"/>; false when it exited or the time ran out first.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    public void Signal(int signal) => PosixSignal.Send(process.Id, signal);
+
+    /// <summary>The exit code; a game that does not end in time is killed and the test fails.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(ExitTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within {ExitTimeout.TotalSeconds} s.\nstdout:\n{Output}\nstderr:\n{Errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Lines the game reported as errors, and any unhandled exception.</summary>
+    public string[] ErrorLines() =>
+        Errors.Split('\n').Where(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("Unhandled exception", StringComparison.Ordinal)).ToArray();
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    private static void Append(StringBuilder buffer, string? line)
+    {
+        if (line == null) return;
+        lock (buffer) buffer.Append(line).Append('\n');
+    }
+
+    private static string Read(StringBuilder buffer)
+    {
+        lock (buffer) return buffer.ToString();
+    }
+}

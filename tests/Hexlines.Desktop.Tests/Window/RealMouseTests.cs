@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Hexlines.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class RealMouseTests
+{
+    private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly DisplayFixture display;
+
+    public RealMouseTests(DisplayFixture display) => this.display = display;
+
+    [RealMouseFact]
+    public void A_real_press_and_release_in_the_window_leaves_the_game_running()
+    {
+        using var directory = new TempDirectory();
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        string window = FindWindow();
+
+        Xdotool("mousemove", "--window", window, "270", "600");
+        Xdotool("mousedown", "1");
+        // A click is faster than a frame: hold the button over a few frames so the game sees it down.
+        Thread.Sleep(100);
+        Xdotool("mousemove_relative", "--", "10", "-10");
+        Thread.Sleep(50);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(200);
+
+        Assert.False(game.HasExited, $"the game ended after the mouse press:\n{game.Output}\n{game.Errors}");
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Empty(game.ErrorLines());
+    }
+
+    private string FindWindow()
+    {
+        var deadline = DateTime.UtcNow + ToolTimeout;
+        while (true)
+        {
+            var found = Xdotool("search", "--onlyvisible", "--name", "^" + HexlinesHost.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0) return found[0].Trim();
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("xdotool found no Hexlines window.");
+            Thread.Sleep(50);
+        }
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        Assert.NotNull(display.Display);
+        using var process = Process.Start(display.StartInfo("xdotool", args))!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(ToolTimeout))
+        {
+            process.Kill();
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish.");
+        }
+        process.WaitForExit();
+        // search answers 1 when nothing matches yet; the caller retries.
+        if (process.ExitCode != 0 && args[0] != "search")
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result;
+    }
+}
