@@ -39,28 +39,39 @@ public static class BoardArt
         return new Sprite("highlight", painter.ToTexture("highlight"), BoardStyle.HexPixelsPerUnit);
     }
 
-    /// <summary>A raised, lit cell: lighter towards the top, a bevel rim and a dark outline.</summary>
+    /// <summary>A raised, lit cell: lighter towards the top, a bevel that turns from light to shade, a dark outline.</summary>
     public static Sprite Cell(string name, Color baseColor)
     {
         var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
         float inner = BoardStyle.CellInnerRadius * BoardStyle.HexPixelsPerUnit;
         float corner = BoardStyle.HexCornerRadius * BoardStyle.HexPixelsPerUnit;
-        var light = Color.Lerp(baseColor, Color.White, 0.35f);
-        var dark = Color.Lerp(baseColor, Color.Black, 0.35f);
-        var outline = Color.Lerp(baseColor, Color.Black, 0.55f);
+        var light = Color.Lerp(baseColor, Color.White, 0.22f);
+        var dark = Color.Lerp(baseColor, Color.Black, 0.18f);
+        var bevelLight = Color.Lerp(baseColor, Color.White, 0.5f);
+        var bevelDark = Color.Lerp(baseColor, Color.Black, 0.4f);
+        var outline = Color.Lerp(baseColor, Color.Black, 0.6f);
         float half = painter.Height * 0.5f;
+        float height = inner * 2f / 0.8660254f;
         painter.Paint((x, y) =>
         {
             float d = HexPainter.Distance(painter, x, y, inner, corner);
-            float t = Math.Clamp((y - half) / inner * 0.5f + 0.5f, 0f, 1f);
-            var body = Color.Lerp(light, dark, t * 0.8f);
-            // The bevel: a band inside the edge, bright on the upper half and shaded on the lower.
-            float bevel = PixelCanvas.Coverage(d + 9f);
-            var bevelColor = y < half ? Color.Lerp(baseColor, Color.White, 0.55f) : dark;
-            var c = Color.Lerp(body, bevelColor, bevel * 0.75f);
-            c = Color.Lerp(c, outline, PixelCanvas.Coverage(d + 2.5f));
+            float t = Math.Clamp((y - half) / height + 0.5f, 0f, 1f);
+            var body = Color.Lerp(light, dark, t);
+            float turn = SmoothStep(0.38f, 0.62f, t);
+            var bevel = Color.Lerp(bevelLight, bevelDark, turn);
+            var c = Color.Lerp(body, bevel, PixelCanvas.Coverage(-BevelWidth - d) * 0.8f);
+            c = Color.Lerp(c, outline, PixelCanvas.Coverage(-OutlineWidth - d));
             return (c, PixelCanvas.Coverage(d));
         });
         return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
+    }
+
+    private const float BevelWidth = 9f;
+    private const float OutlineWidth = 2.5f;
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 }
