@@ -91,7 +91,7 @@ public sealed partial class GameManager
         return false;
     }
 
-    private bool UpdateFillableBlocks(bool updateLockStatus)
+    internal bool UpdateFillableBlocks(bool updateLockStatus)
     {
         bool result = false;
         foreach (var home in blockHomes)

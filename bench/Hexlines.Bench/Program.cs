@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Hexlines.Bench.FrameBenchmarks).Assembly).Run(args);
