@@ -14,12 +14,15 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 Sdl.AllowScreenSaverByDefault();
 var dataDirectory = DataDirectory.Resolve();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
+var mainThread = new MainThreadQueue();
+using var web = new HttpWeb(mainThread);
 var services = new EngineServices
 {
+    MainThread = mainThread,
     Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
     App = app,
     Audio = MonoGameAudioOutput.CreateOrSilent(),
-    Web = new UnavailableWeb(),
+    Web = web,
     DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
 };
 

@@ -14,7 +14,7 @@ public class WindowTests
     {
         using var directory = new TempDirectory();
         var path = directory.File("shot.png");
-        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "10", "--window-size", "800x480");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "30", "--window-size", "800x480");
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Empty(game.ErrorLines());
@@ -24,6 +24,7 @@ public class WindowTests
         var background = GameBackground.Read();
         Assert.True(image.FractionNear(background, 0, 0, 220, 480) > 0.999, "left of the game screen is not the background");
         Assert.True(image.FractionNear(background, 580, 0, 800, 480) > 0.999, "right of the game screen is not the background");
+        Assert.True(image.DistinctColours(220, 0, 580, 480) > 16, "the game screen is a flat fill");
     }
 
     [Fact]
