@@ -19,6 +19,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     public PlayPanel playPanel = null!;
     public EndPanel endPanel = null!;
     public BlinkMessage blinkMessage = null!;
+    public TutorialManager tutorialManager = null!;
     public List<TutorialBlock> tutorialBlocks = new();
     public Prefab<Cell> cellPrefab = null!;
     public Prefab<CellBg> cellBgPrefab = null!;
@@ -42,6 +43,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         {
             InitBlockRandomBag();
             CreateNewBlocks();
+            tutorialManager.StartTutorial();
         }
         else if (UserData.GetGameStateData() is { } saved)
         {

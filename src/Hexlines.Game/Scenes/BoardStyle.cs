@@ -36,7 +36,31 @@ public static class BoardStyle
     public static readonly Color HighlightFill = new(1f, 1f, 1f, 0.28f);
     public static readonly Color HighlightRim = new(1f, 1f, 1f, 0.85f);
 
+    /// <summary>Background tints drawn at random per game; all dark enough for the slots and cells to stand out.</summary>
+    public static readonly Color[] BackgroundTints =
+    {
+        Color.FromRgb(0x17233A),
+        Color.FromRgb(0x1C1E3D),
+        Color.FromRgb(0x122838),
+        Color.FromRgb(0x221C37),
+    };
+
+    /// <summary>The background covers more world than the widest or tallest game screen shows.</summary>
+    public static readonly Vector3 BackgroundScale = new(80f, 120f, 1f);
+
+    public const float HandPixelsPerUnit = 135f;
+    /// <summary>The hand's looks; one is drawn at random per game.</summary>
+    public static readonly (Color Skin, Color Cuff)[] HandLooks =
+    {
+        (Color.FromRgb(0xFFE9D2), Color.FromRgb(0x56B4E9)),
+        (Color.FromRgb(0xC68B5E), Color.FromRgb(0xE69F00)),
+        (Color.FromRgb(0x8D5A3B), Color.FromRgb(0x009E73)),
+    };
+    public static readonly Color HandOutline = Color.FromRgb(0x26263A);
+
+    public const int BackgroundSortingOrder = -10;
     public const int HomePadSortingOrder = -1;
+    public const int HandSortingOrder = 20;
     public const int SlotSortingOrder = 0;
     public const int HighlightSortingOrder = 1;
     public const int CellSortingOrder = 2;

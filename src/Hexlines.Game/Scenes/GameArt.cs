@@ -24,6 +24,13 @@ public static class GameArt
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
     private static readonly Lazy<Sprite> gear = new(() => UiArt.Gear("icon-gear", UiStyle.IconSize, UiStyle.Text));
 
+    private static readonly Lazy<Sprite> white = new(() =>
+        new Sprite("white", new Texture("white", 1, 1, new byte[] { 255, 255, 255, 255 }), 1f));
+    private static readonly Lazy<Sprite[]> hands = new(() =>
+        Array.ConvertAll(BoardStyle.HandLooks, look => HandArt.Create(look.Skin, BoardStyle.HandOutline, look.Cuff, BoardStyle.HandPixelsPerUnit)));
+
+    public static Sprite White => white.Value;
+    public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
     public static Sprite Highlight => highlight.Value;
     public static List<CellSprite> CellSprites => cells.Value;

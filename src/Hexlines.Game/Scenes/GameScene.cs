@@ -17,15 +17,15 @@ public static class GameScene
 
     public static void Build(Runtime runtime)
     {
-        var camera = runtime.CreateObject("Main Camera").AddComponent<Camera2D>();
-        camera.BackgroundColor = BoardStyle.Background;
-        camera.OrthographicSize = BoardStyle.CameraSize;
+        var ui = new UiBuilder(runtime);
+        var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
+        var scaler = canvas.GetComponent<UIScaler>()!;
+        canvas.AddComponent<CanvasFitByAspect>().canvasScaler = scaler;
+        BuildCamera(runtime, scaler);
 
         var grid = runtime.CreateObject("Grid");
         grid.Transform.LocalPosition = BoardStyle.GridOrigin;
 
-        var ui = new UiBuilder(runtime);
-        var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
         var game = runtime.CreateObject("GameManager").AddComponent<GameManager>();
         game.gridParent = grid.Transform;
         game.cellBgPrefab = GamePrefabs.CellBg();
@@ -36,6 +36,60 @@ public static class GameScene
         game.playPanel = BuildPlayPanel(ui, canvas, game);
         game.blinkMessage = BuildBlinkMessage(ui, canvas);
         game.endPanel = BuildEndPanel(ui, canvas);
+        game.tutorialManager = BuildTutorial(runtime, ui, canvas);
+        game.tutorialBlocks = new List<TutorialBlock>
+        {
+            // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.
+            new(game.blockPrefabs.Find(t => t.Name == "Line2")!, 0),
+            new(game.blockPrefabs.Find(t => t.Name == "Line2")!, 1),
+            new(game.blockPrefabs.Find(t => t.Name == "Line3")!, 5),
+        };
+    }
+
+    private static void BuildCamera(Runtime runtime, UIScaler scaler)
+    {
+        var cameraObject = runtime.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.BackgroundColor = BoardStyle.Background;
+        camera.OrthographicSize = BoardStyle.CameraSize;
+        var fit = cameraObject.AddComponent<CameraSizeByScreenWidth>();
+        fit.canvasScaler = scaler;
+        fit.minScale = UiStyle.CameraMinScale;
+        fit.maxScale = UiStyle.CameraMaxScale;
+
+        var background = runtime.CreateObject("Background");
+        background.Transform.LocalScale = BoardStyle.BackgroundScale;
+        var picture = background.AddComponent<SpriteRenderer>();
+        picture.Sprite = GameArt.White;
+        picture.SortingOrder = BoardStyle.BackgroundSortingOrder;
+        var theme = cameraObject.AddComponent<ThemeManager>();
+        theme.bgSprite = picture;
+        theme.bgColors = BoardStyle.BackgroundTints;
+    }
+
+    private static TutorialManager BuildTutorial(Runtime runtime, UiBuilder ui, SceneObject canvas)
+    {
+        var panel = ui.Element("TutorialMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.TutorialPanelSize);
+        ui.Image(panel, Art.UiArt.Panel("tutorial-panel", (int)UiStyle.TutorialPanelSize.X, (int)UiStyle.TutorialPanelSize.Y, 48f,
+            UiStyle.PanelFill.WithAlpha(0.94f), UiStyle.PanelBorder, 5f), Color.White);
+        var group = panel.SceneObject.AddComponent<OpacityGroup>();
+        group.IsBlockingRaycasts = false;
+        var text = ui.Label(ui.Stretch("Text", panel.SceneObject), "", UiStyle.TutorialFontSize, UiStyle.Text);
+        panel.SceneObject.SetActive(false);
+
+        var hand = runtime.CreateObject("Hand");
+        var handRenderer = hand.AddComponent<SpriteRenderer>();
+        handRenderer.SortingOrder = BoardStyle.HandSortingOrder;
+        var looks = hand.AddComponent<RandomSprite>();
+        looks.spriteRenderer = handRenderer;
+        looks.sprites = GameArt.Hands;
+        hand.SetActive(false);
+
+        var tutorial = runtime.CreateObject("TutorialManager").AddComponent<TutorialManager>();
+        tutorial.messagePanelCanvasGroup = group;
+        tutorial.messageTxt = text;
+        tutorial.hand = hand;
+        return tutorial;
     }
 
     private static List<BlockHome> BuildHomes(Runtime runtime)
@@ -73,6 +127,8 @@ public static class GameScene
         playPanel.scorePopUpEffect = popUp;
         ui.IconButton("NewGameButton", panel, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.RestartIcon, playPanel.OnClickNewGame);
+        ui.IconButton("SettingsButton", panel, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
+            GameArt.GearIcon, playPanel.ClickSettings);
         ui.IconButton("RateButton", panel, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         return playPanel;

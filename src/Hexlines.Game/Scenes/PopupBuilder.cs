@@ -37,6 +37,7 @@ public sealed class PopupBuilder
         Notify(canvas);
         End(canvas);
         Rate(canvas);
+        Settings(canvas);
     }
 
     private void Confirm(SceneObject canvas)
@@ -66,6 +67,9 @@ public sealed class PopupBuilder
         ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         popup.newHighScoreText = ui.Label(ui.Element("NewHighScore", panel, top, new Vector2(0f, -235f), new Vector2(800f, 80f)),
             "NEW HIGH SCORE!", UiStyle.BodyFontSize, UiStyle.Accent);
+        var pulse = popup.newHighScoreText.SceneObject.AddComponent<UISineScale>();
+        pulse.startOnAwake = true;
+        pulse.half = UiStyle.BannerPulse;
         popup.scoreText = ui.Label(ui.Element("Score", panel, top, new Vector2(0f, -400f), new Vector2(800f, 100f)),
             "SCORE: 0", UiStyle.ScoreFontSize, UiStyle.Text);
         popup.highScoreText = ui.Label(ui.Element("HighScore", panel, top, new Vector2(0f, -540f), new Vector2(800f, 70f)),
@@ -79,8 +83,42 @@ public sealed class PopupBuilder
     {
         var (root, panel) = Frame<RatePopup>(canvas, "RatePopup", UiStyle.PopupPanelSize);
         var popup = root.GetComponent<RatePopup>()!;
-        ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(780f, 200f)),
+        ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(780f, 90f)),
             "ENJOYING HEXLINES?", UiStyle.BodyFontSize, UiStyle.Text);
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "LATER", UiStyle.NoFill, () => popup.Hide());
+        ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(780f, 70f)),
+            "A FEW STARS HELP A LOT", UiStyle.ButtonFontSize * 0.8f, UiStyle.MutedText);
+        ui.TextButton("RateButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "RATE", UiStyle.YesFill, popup.OnClickRate);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "LATER", UiStyle.NoFill, () => popup.Hide());
+    }
+
+    private void Settings(SceneObject canvas)
+    {
+        var (root, panel) = Frame<SettingPopup>(canvas, "SettingPopup", UiStyle.SettingsPanelSize);
+        var popup = root.GetComponent<SettingPopup>()!;
+        ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
+            "SETTINGS", UiStyle.TitleFontSize, UiStyle.Text);
+        popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", -250f);
+        popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", -400f);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
+    }
+
+    private UISwitch SwitchRow(SceneObject panel, string name, string caption, float y)
+    {
+        var top = new Vector2(0.5f, 1f);
+        ui.Label(ui.Element(name + "Label", panel, top, new Vector2(-130f, y), new Vector2(520f, 90f)), caption, UiStyle.BodyFontSize,
+            UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
+        var size = UiStyle.SwitchSize;
+        var frame = ui.Element(name + "Switch", panel, top, new Vector2(260f, y), size);
+        var border = ui.Image(frame, UiArt.Panel("switch", (int)size.X, (int)size.Y, size.Y * 0.5f, Color.White, Color.White, 0f), Color.White, true);
+        var knob = ui.Element("Knob", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(UiStyle.SwitchKnobSize));
+        var circle = ui.Image(knob, UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, Color.FromRgb(0xD8DEE9), 3f), Color.White);
+        var control = frame.SceneObject.AddComponent<UISwitch>();
+        control.border = border;
+        control.circle = circle;
+        control.colorOn = UiStyle.SwitchOn;
+        control.colorOff = UiStyle.SwitchOff;
+        var button = frame.SceneObject.AddComponent<UIButton>();
+        button.OnClick += control.OnClick;
+        return control;
     }
 }

@@ -54,4 +54,20 @@ public static class UiStyle
     public static readonly Vector2 EndPopupPanelSize = new(880f, 1040f);
     public static readonly Vector2 WideButtonSize = new(340f, 128f);
     public const float PopupDropDistance = 500f;
+
+    public const float SecondButtonInset = 250f;
+    public static readonly Vector2 TutorialPanelSize = new(1000f, 330f);
+    public const float TutorialFontSize = 54f;
+    public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
+    public static readonly Vector2 SwitchSize = new(200f, 100f);
+    public const int SwitchKnobSize = 80;
+    public static readonly Color SwitchOn = YesFill;
+    public static readonly Color SwitchOff = Color.FromRgb(0x56647F);
+
+    /// <summary>A wide screen keeps the reference height of the world; a narrow one widens the view instead.</summary>
+    public const float CameraMinScale = 0.5f;
+    public const float CameraMaxScale = 1f;
+
+    /// <summary>The new-high-score banner swells and shrinks by this fraction, once per second.</summary>
+    public const float BannerPulse = 0.08f;
 }

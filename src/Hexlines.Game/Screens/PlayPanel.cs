@@ -57,5 +57,7 @@ public sealed class PlayPanel : Component
         }, null);
     }
 
+    public void ClickSettings() => UIManager.Instance?.ShowPopup<SettingPopup>();
+
     public void ClickRate() => UIManager.Instance?.ShowPopup<RatePopup>();
 }

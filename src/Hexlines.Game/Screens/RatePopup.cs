@@ -2,8 +2,14 @@ using Hexlines.Game.AudioRecords;
 
 namespace Hexlines.Game.Screens;
 
-/// <summary>Asks the player to rate the game.</summary>
+/// <summary>Asks the player to rate the game; rating opens the store page.</summary>
 public sealed class RatePopup : UIPopup
 {
     protected override void OnBeforeShow(Dictionary<string, object?>? param) => UserData.IncreaseShowRateCount();
+
+    public void OnClickRate()
+    {
+        Hide();
+        RateUtils.Rate();
+    }
 }

@@ -1,0 +1,23 @@
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
+using Hexlines.Game.AudioRecords;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>Records the rating, then opens the game's page in the store.</summary>
+public static class RateUtils
+{
+    public const string StoreLink = "market://details?id={0}";
+
+    public static void Rate()
+    {
+        UserData.SetRated();
+        var app = Runtime.Current.App;
+        if (!PackageId.IsValid(app.PackageIdentifier))
+        {
+            Log.Error($"Not opening the store: '{app.PackageIdentifier}' is not a package id.");
+            return;
+        }
+        app.OpenUrl(string.Format(System.Globalization.CultureInfo.InvariantCulture, StoreLink, app.PackageIdentifier));
+    }
+}
