@@ -18,6 +18,7 @@ public static class BootScene
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = Sounds.Value;
+        ServicesBuilder.Build(runtime);
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

@@ -22,6 +22,7 @@ public static class GameArt
     });
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
+    private static readonly Lazy<Sprite> hammer = new(() => UiArt.Hammer("icon-hammer", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> gear = new(() => UiArt.Gear("icon-gear", UiStyle.IconSize, UiStyle.Text));
 
     private static readonly Lazy<Sprite> white = new(() =>
@@ -38,4 +39,5 @@ public static class GameArt
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;
     public static Sprite GearIcon => gear.Value;
+    public static Sprite HammerIcon => hammer.Value;
 }

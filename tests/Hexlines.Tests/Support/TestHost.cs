@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
+using Hexlines.Engine.Platform.Ads;
 using Hexlines.Game;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Tests.Support;
 
@@ -16,7 +18,9 @@ public sealed class TestHost : IDisposable
 
     private readonly bool ownsDirectory;
 
-    public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000)
+    /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
+    public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000,
+        Action<LocalAdSettings>? ads = null)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
@@ -28,6 +32,10 @@ public sealed class TestHost : IDisposable
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
+        AdNetwork = (LocalAdNetwork)AdManager.Instance!.GetComponent<AdmobManager>()!.sdk;
+        // Ads would cover the screens that most tests look at; those about ads switch them on.
+        AdNetwork.Settings.FillRate = 0;
+        ads?.Invoke(AdNetwork.Settings);
     }
 
     public Runtime Runtime { get; }
@@ -35,6 +43,8 @@ public sealed class TestHost : IDisposable
     public IPrefs Prefs { get; }
 
     public HeadlessApp App { get; }
+
+    public LocalAdNetwork AdNetwork { get; }
 
     public string DataDirectory { get; }
 
