@@ -117,18 +117,20 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         gameState = GameState.EndGame;
         UserData.DeleteGameStateData();
         PlaySound("lose");
-        bool isReviveOffered = IsAllowRevive();
+        // A revive may yet let the game go on, so game_end waits until the end popup (see SendGameEnd).
         isGameEndPending = true;
-        if (!isReviveOffered) SendGameEnd();
         foreach (var cellBg in allCellBg)
             if (!cellBg.IsEmpty()) cellBg.Cell!.DarkEffect();
-        if (isReviveOffered) this.Delay(EndPopupDelay, revivePanel.Show);
-        else this.Delay(EndPopupDelay, ShowEndPopup);
+        this.Delay(EndPopupDelay, () =>
+        {
+            if (IsAllowRevive()) revivePanel.Show();
+            else ShowEndPopup();
+        });
     }
 
     /// <summary>
-    /// game_end goes once per game that truly ends: at game over, or, when a revive is offered, once the
-    /// player turns it down (or leaves the game with it on offer). A taken revive clears it unsent.
+    /// game_end goes once per game that truly ends: when its end popup opens, or when the game is left (quit,
+    /// new game) between game over and that popup. A taken revive clears it unsent, as the game goes on.
     /// </summary>
     private void SendGameEnd()
     {

@@ -28,7 +28,7 @@ public static class AdSettings
     public const long RewardedRevenueMicros = 12_000;
 
     public const string HouseAdTitle = "HEXLINES";
-    public const string HouseAdText = "THANKS FOR PLAYING!\nTHIS SPACE IS KEPT FOR OUR SPONSORS";
+    public const string HouseAdText = "THANKS FOR PLAYING OUR GAME!";
     public const string BannerText = "CLEAR THE LINES, BEAT YOUR BEST";
 
     public static LocalAdSettings Network() => new()

@@ -28,6 +28,8 @@ public static class RewardScreensBuilder
         ui.TextButton("DoneButton", bar.SceneObject, new Vector2(1f, 0.5f), new Vector2(-UiStyle.DoneButtonSize.X * 0.5f - 35f, 0f),
             UiStyle.DoneButtonSize, "DONE", UiStyle.YesFill, playPanel.ClickDoneRemoveCellMode);
 
+        // Hidden from the first frame, before the panel's own start-up hides it.
+        bar.SceneObject.SetActive(false);
         playPanel.horizontalGroup = row;
         playPanel.removePanel = bar.SceneObject;
         playPanel.removeButton = hammer;
@@ -75,6 +77,7 @@ public static class RewardScreensBuilder
             "REVIVE", UiStyle.YesFill, revivePanel.OnClickRevive);
         ui.TextButton("EndNowButton", panel, bottom, new Vector2(0f, 110f), UiStyle.WideButtonSize + new Vector2(160f, 0f),
             "END NOW", UiStyle.NoFill, revivePanel.ClickEndNow);
+        root.SetActive(false);
         return revivePanel;
     }
 }

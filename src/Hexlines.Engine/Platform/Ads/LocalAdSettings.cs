@@ -32,7 +32,7 @@ public sealed class LocalAdSettings
     /// <summary>The house ad's headline, on banners and full-screen ads alike.</summary>
     public string HouseAdTitle { get; set; } = "HOUSE AD";
 
-    /// <summary>The full-screen ad's text under the headline; it may hold line breaks.</summary>
+    /// <summary>The full-screen ad's line of text under the headline.</summary>
     public string HouseAdText { get; set; } = "";
 
     /// <summary>The banner's one line under the headline.</summary>
