@@ -35,6 +35,42 @@ public class RealMouseTests
         Assert.Empty(game.ErrorLines());
     }
 
+    [RealMouseFact]
+    public void Dragging_a_piece_with_the_real_mouse_puts_it_on_the_board_and_refills_its_home()
+    {
+        using var directory = new TempDirectory();
+        // A saved game with an empty board and three three-cell lines, so the drop below always fits.
+        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
+            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        string window = FindWindow();
+        Thread.Sleep(600);
+
+        // The middle home sits at world (0, -6.1): 50 px a unit in this window. Drag it up to world (0, -0.5), which
+        // floats the piece over the middle of the board, moving in small steps as a hand does.
+        Xdotool("mousemove", "--window", window, "270", "785");
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(100);
+        for (int i = 0; i < 14; i++)
+        {
+            Xdotool("mousemove_relative", "--", "0", "-20");
+            Thread.Sleep(30);
+        }
+        Thread.Sleep(100);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(1500);
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(directory.File("prefs.json")))!;
+        var record = System.Text.Json.Nodes.JsonNode.Parse((string)prefs["game_state_data"]!)!;
+        Assert.Equal(3, record["gridValues"]!.AsArray().Count);
+        Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
+    }
+
     private string FindWindow()
     {
         var deadline = DateTime.UtcNow + ToolTimeout;
