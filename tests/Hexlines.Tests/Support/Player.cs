@@ -85,6 +85,17 @@ public sealed class Player
         return false;
     }
 
+    /// <summary>The button of that object name under <paramref name="root"/>, hidden ones included.</summary>
+    public static Hexlines.Engine.UI.UIButton Button(Hexlines.Engine.Core.Component root, string name)
+    {
+        var buttons = new List<Hexlines.Engine.UI.UIButton>();
+        root.SceneObject.GetComponentsInChildren(buttons, true);
+        return buttons.Single(x => x.SceneObject.Name == name);
+    }
+
+    /// <summary>Clicks the named button under <paramref name="root"/>.</summary>
+    public void Click(Hexlines.Engine.Core.Component root, string name) => Click(Button(root, name));
+
     /// <summary>Presses and releases the pointer over the middle of an interface element, a frame apart.</summary>
     public void Click(Hexlines.Engine.Core.Component element)
     {
