@@ -44,7 +44,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = true;
         TargetElapsedTime = app.FrameInterval;
         // A screenshot run must reach its frame at full speed even without focus.
-        if (options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
+        if (options.FrameLimit != null || options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
@@ -95,6 +95,10 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             // Read before the frame is presented: afterwards the back buffer's content is undefined.
             ScreenshotWriter.Save(GraphicsDevice, options.ScreenshotPath);
             Log.Debug($"Saved frame {framesDrawn} to {options.ScreenshotPath}.");
+            Exit();
+        }
+        else if (options.FrameLimit == framesDrawn)
+        {
             Exit();
         }
     }

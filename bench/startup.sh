@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# Start-up time to the first drawn frame, peak resident memory and CPU per frame of steady play, for the game
+# and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
+# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 (game / empty window).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+RUNS=${RUNS:-5}
+FRAMES=${FRAMES:-300}
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+    [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+dotnet build -c Release -v q -nologo src/Hexlines.Desktop -o "$work/game" >/dev/null
+dotnet build -c Release -v q -nologo bench/EmptyWindow -o "$work/empty" >/dev/null
+
+if [ -z "${DISPLAY:-}" ]; then
+    command -v Xvfb >/dev/null || { echo "needs Xvfb: sudo apt-get install -y xvfb" >&2; exit 1; }
+    Xvfb :77 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb_pid=$!
+    export DISPLAY=:77
+    for _ in $(seq 100); do [ -e /tmp/.X11-unix/X77 ] && break; sleep 0.05; done
+fi
+export ALSOFT_DRIVERS=null
+
+# One run: prints "startup_ms peak_kib cpu_seconds".
+measure() {
+    local dll="$1"; shift
+    local data="$work/data-$RANDOM"
+    mkdir -p "$data"
+    # A normal game, not the first-run tutorial, so the frames measured are steady play.
+    echo '{"is_tutorial_done":1}' > "$data/prefs.json"
+    local start first=""
+    start=$(date +%s%N)
+    while IFS= read -r line; do
+        if [ -z "$first" ] && [[ "$line" == *"First frame drawn"* ]]; then first=$(date +%s%N); fi
+    done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" dotnet "$dll" "$@" 2>&1)
+    read -r peak user sys < "$work/time"
+    echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }')"
+}
+
+median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+
+: > "$work/game.txt"; : > "$work/empty.txt"
+for _ in $(seq "$RUNS"); do
+    measure "$work/game/Hexlines.dll" --frames "$FRAMES" --window-size 540x960 >> "$work/game.txt"
+    measure "$work/empty/EmptyWindow.dll" --frames "$FRAMES" >> "$work/empty.txt"
+done
+
+col() { awk -v c="$1" '{ print $c }' "$2" | median; }
+gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
+gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
+gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
+
+calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
+printf '%-28s %12s %12s %8s\n' "median of $RUNS runs" "game" "empty window" "ratio"
+printf '%-28s %12s %12s %8.2f\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")"
+printf '%-28s %12.1f %12.1f %8.2f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")"
+printf '%-28s %12.3f %12.3f %8.2f\n' "CPU ms per frame ($FRAMES)" "$(calc "$gc * 1000 / $FRAMES")" "$(calc "$ec * 1000 / $FRAMES")" "$(calc "$gc / $ec")"
+printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$gc / $ec")"
