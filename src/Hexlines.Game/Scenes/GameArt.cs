@@ -17,7 +17,7 @@ public static class GameArt
     });
     private static readonly Lazy<Sprite> homePad = new(() =>
     {
-        var pad = UiArt.Panel("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad, BoardStyle.HomePad, 0f);
+        var pad = UiArt.Tile("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad);
         return new Sprite(pad.Name, pad.Texture, BoardStyle.HomePadPixelsPerUnit);
     });
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));

@@ -20,7 +20,7 @@ public sealed class PopupBuilder
         root.AddComponent<OpacityGroup>();
         ui.Image(ui.Stretch("Dim", root), null, UiStyle.Dim, isRaycastTarget: true);
         var panel = ui.Element("Panel", root, new Vector2(0.5f), Vector2.Zero, size);
-        ui.Image(panel, UiArt.Panel(name + "-panel", (int)size.X, (int)size.Y, 56f, UiStyle.PanelFill, UiStyle.PanelBorder, 6f),
+        ui.Image(panel, UiArt.Panel(name + "-panel", 56f, UiStyle.PanelFill, UiStyle.PanelBorder, 6f),
             Color.White, isRaycastTarget: true);
         root.AddComponent<T>();
         root.AddComponent<PopupEffectFade>();
@@ -109,7 +109,7 @@ public sealed class PopupBuilder
             UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
         var size = UiStyle.SwitchSize;
         var frame = ui.Element(name + "Switch", panel, top, new Vector2(260f, y), size);
-        var border = ui.Image(frame, UiArt.Panel("switch", (int)size.X, (int)size.Y, size.Y * 0.5f, Color.White, Color.White, 0f), Color.White, true);
+        var border = ui.Image(frame, UiArt.Panel("switch", size.Y * 0.5f, Color.White, Color.White, 0f), Color.White, true);
         var knob = ui.Element("Knob", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(UiStyle.SwitchKnobSize));
         var circle = ui.Image(knob, UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, Color.FromRgb(0xD8DEE9), 3f), Color.White);
         var control = frame.SceneObject.AddComponent<UISwitch>();

@@ -78,7 +78,7 @@ public sealed class UiBuilder
     public UIButton TextButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color fill, Action onClick)
     {
         var element = Element(name, parent, anchor, position, size);
-        Image(element, UiArt.Panel(name, (int)size.X, (int)size.Y, size.Y * 0.35f, fill, Color.Lerp(fill, Color.White, 0.25f), 4f), Color.White, true);
+        Image(element, UiArt.Panel(name, size.Y * 0.35f, fill, Color.Lerp(fill, Color.White, 0.25f), 4f), Color.White, true);
         var label = Element("Label", element.SceneObject, new Vector2(0.5f), new Vector2(0f, 4f), size);
         Label(label, text, UiStyle.ButtonFontSize, UiStyle.Text);
         var button = element.SceneObject.AddComponent<UIButton>();

@@ -111,12 +111,16 @@ public sealed class Player
     {
         var image = element.SceneObject.GetComponent<Hexlines.Engine.UI.UIImage>()
                     ?? throw new InvalidOperationException($"{element.SceneObject.Name} has no image.");
+        // A sliced image is drawn as several quads around its middle; their centres average to it.
+        var sum = Vector2.Zero;
+        int count = 0;
         foreach (var item in host.Runtime.DrawList.Items)
         {
             if (item.Source != image) continue;
-            var middle = new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f);
-            return Vector2.Transform(middle, item.Matrix);
+            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
+            count++;
         }
-        throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
+        if (count == 0) throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
+        return sum / count;
     }
 }
