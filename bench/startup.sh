@@ -14,8 +14,10 @@ cleanup() {
 }
 trap cleanup EXIT
 
-dotnet build -c Release -v q -nologo src/Hexlines.Desktop -o "$work/game" >/dev/null
-dotnet build -c Release -v q -nologo bench/EmptyWindow -o "$work/empty" >/dev/null
+# Both are built the way a release ships: published, ahead-of-time compiled to native code where it can be.
+publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$2" >/dev/null; }
+publish src/Hexlines.Desktop "$work/game"
+publish bench/EmptyWindow "$work/empty"
 
 if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "needs Xvfb: sudo apt-get install -y xvfb" >&2; exit 1; }

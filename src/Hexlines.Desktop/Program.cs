@@ -11,6 +11,8 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
+// Art and sounds are made while the window opens.
+_ = HexlinesGame.PrepareAsync();
 Sdl.AllowScreenSaverByDefault();
 var dataDirectory = DataDirectory.Resolve();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);

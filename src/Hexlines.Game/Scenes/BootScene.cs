@@ -12,12 +12,10 @@ public static class BootScene
     public const string Name = "Boot";
     public const int BuildIndex = 0;
 
-    private static readonly Lazy<List<Engine.Audio.AudioClip?>> Sounds = new(SoundClips.CreateAll);
-
     public static void Build(Runtime runtime)
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
-        runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = Sounds.Value;
+        runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

@@ -1,4 +1,5 @@
 using Hexlines.Engine.Assets;
+using Hexlines.Engine.Core;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Scenes.Art;
 
@@ -29,7 +30,48 @@ public static class GameArt
     private static readonly Lazy<Sprite[]> hands = new(() =>
         Array.ConvertAll(BoardStyle.HandLooks, look => HandArt.Create(look.Skin, BoardStyle.HandOutline, look.Cuff, BoardStyle.HandPixelsPerUnit)));
 
+    private static readonly Lazy<Sprite> popupPanel = new(() => UiArt.Panel("popup-panel", UiStyle.PopupPanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 6f));
+    private static readonly Lazy<Sprite> panel = new(() => UiArt.Panel("panel", UiStyle.PanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 5f));
+    private static readonly Lazy<Sprite> roundButton = new(() => UiArt.Circle("round-button", UiStyle.RoundButtonSize, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
+    private static readonly Lazy<Sprite> switchTrack = new(() => UiArt.Panel("switch", UiStyle.SwitchSize.Y * 0.5f, Color.White, Color.White, 0f));
+    private static readonly Lazy<Sprite> switchKnob = new(() => UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, UiStyle.KnobRim, 3f));
+
     public static Sprite White => white.Value;
+    public static Sprite PopupPanel => popupPanel.Value;
+    public static Sprite Panel => panel.Value;
+    public static Sprite RoundButton => roundButton.Value;
+    public static Sprite SwitchTrack => switchTrack.Value;
+    public static Sprite SwitchKnob => switchKnob.Value;
+
+    /// <summary>The face of a labelled button in the given colour; its rim is a lighter shade of it.</summary>
+    public static Sprite ButtonFace(Color fill) => UiArt.Panel("button", UiStyle.ButtonRadius, fill, Color.Lerp(fill, Color.White, 0.25f), 4f);
+
+    /// <summary>Paints every look the scenes use, several at a time, so that building a scene only picks them up.</summary>
+    public static void PaintAll() => Parallel.Invoke(
+        () => _ = CellSprites,
+        () => _ = Hands,
+        () =>
+        {
+            _ = Slot;
+            _ = Highlight;
+            _ = HomePad;
+        },
+        () =>
+        {
+            _ = PopupPanel;
+            _ = Panel;
+            _ = ButtonFace(UiStyle.YesFill);
+            _ = ButtonFace(UiStyle.NoFill);
+        },
+        () =>
+        {
+            _ = RoundButton;
+            _ = SwitchTrack;
+            _ = SwitchKnob;
+            _ = RestartIcon;
+            _ = StarIcon;
+            _ = GearIcon;
+        });
     public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
     public static Sprite Highlight => highlight.Value;

@@ -70,8 +70,7 @@ public static class GameScene
     private static TutorialManager BuildTutorial(Runtime runtime, UiBuilder ui, SceneObject canvas)
     {
         var panel = ui.Element("TutorialMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.TutorialPanelSize);
-        ui.Image(panel, Art.UiArt.Panel("tutorial-panel", 48f,
-            UiStyle.PanelFill.WithAlpha(0.94f), UiStyle.PanelBorder, 5f), Color.White);
+        ui.Image(panel, GameArt.Panel, Color.White.WithAlpha(UiStyle.TutorialPanelAlpha));
         var group = panel.SceneObject.AddComponent<OpacityGroup>();
         group.IsBlockingRaycasts = false;
         var text = ui.Label(ui.Stretch("Text", panel.SceneObject), "", UiStyle.TutorialFontSize, UiStyle.Text);
@@ -150,8 +149,7 @@ public static class GameScene
     private static EndPanel BuildEndPanel(UiBuilder ui, SceneObject canvas)
     {
         var panel = ui.Element("EndPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, UiStyle.EndPanelFromBottom), UiStyle.EndPanelSize);
-        ui.Image(panel, Art.UiArt.Panel("end-panel", 48f,
-            UiStyle.PanelFill, UiStyle.PanelBorder, 5f), Color.White, true);
+        ui.Image(panel, GameArt.Panel, Color.White, true);
         ui.Label(ui.Element("Title", panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f)),
             "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         var endPanel = panel.SceneObject.AddComponent<EndPanel>();

@@ -54,10 +54,15 @@ public static class UiStyle
     public static readonly Vector2 EndPopupPanelSize = new(880f, 1040f);
     public static readonly Vector2 WideButtonSize = new(340f, 128f);
     public const float PopupDropDistance = 500f;
+    public const float PopupPanelRadius = 56f;
+    public const float PanelRadius = 48f;
+    public const float ButtonRadius = 44f;
+    public static readonly Color KnobRim = Color.FromRgb(0xD8DEE9);
 
     public const float SecondButtonInset = 250f;
     public static readonly Vector2 TutorialPanelSize = new(1000f, 330f);
     public const float TutorialFontSize = 54f;
+    public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
     public static readonly Vector2 SwitchSize = new(200f, 100f);
     public const int SwitchKnobSize = 80;
