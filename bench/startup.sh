@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Start-up time to the first drawn frame, peak resident memory and CPU per frame of steady play, for the game
 # and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
+# CPU per frame is the difference between a run of FRAMES frames and one of SHORT frames, so start-up work
+# (loading, compiling, painting the art) does not count as frame time.
 # Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 (game / empty window).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
-FRAMES=${FRAMES:-300}
+FRAMES=${FRAMES:-600}
+SHORT=${SHORT:-60}
 work="$(mktemp -d)"
 xvfb_pid=""
 cleanup() {
@@ -47,9 +50,16 @@ measure() {
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
 : > "$work/game.txt"; : > "$work/empty.txt"
+# One sample: start-up and peak memory of the long run, and the CPU the extra frames took, per frame.
+sample() {
+    local dll="$1"; shift
+    read -r ms peak cpu_long < <(measure "$dll" --frames "$FRAMES" "$@")
+    read -r _ _ cpu_short < <(measure "$dll" --frames "$SHORT" "$@")
+    echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$((FRAMES - SHORT)) 'BEGIN { print (l - s) / n }')"
+}
 for _ in $(seq "$RUNS"); do
-    measure "$work/game/Hexlines.dll" --frames "$FRAMES" --window-size 540x960 >> "$work/game.txt"
-    measure "$work/empty/EmptyWindow.dll" --frames "$FRAMES" >> "$work/empty.txt"
+    sample "$work/game/Hexlines.dll" --window-size 540x960 >> "$work/game.txt"
+    sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
 done
 
 col() { awk -v c="$1" '{ print $c }' "$2" | median; }
@@ -61,5 +71,5 @@ calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
 printf '%-28s %12s %12s %8s\n' "median of $RUNS runs" "game" "empty window" "ratio"
 printf '%-28s %12s %12s %8.2f\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")"
 printf '%-28s %12.1f %12.1f %8.2f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")"
-printf '%-28s %12.3f %12.3f %8.2f\n' "CPU ms per frame ($FRAMES)" "$(calc "$gc * 1000 / $FRAMES")" "$(calc "$ec * 1000 / $FRAMES")" "$(calc "$gc / $ec")"
+printf '%-28s %12.3f %12.3f %8.2f\n' "CPU ms per steady frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")"
 printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$gc / $ec")"
