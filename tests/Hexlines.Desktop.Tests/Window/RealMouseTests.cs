@@ -71,6 +71,38 @@ public class RealMouseTests
         Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
     }
 
+    [RealMouseFact]
+    public void The_window_comes_back_with_its_size_and_fullscreen_state()
+    {
+        using var directory = new TempDirectory();
+        using (var game = GameProcess.Start(display, directory.Path))
+        {
+            Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+            Xdotool("windowsize", FindWindow(), "600", "1000");
+            Thread.Sleep(400);
+            game.Signal(PosixSignal.Terminate);
+            Assert.Equal(0, game.WaitForExit());
+        }
+        var shot = directory.File("shot.png");
+        using (var again = GameProcess.Start(display, directory.Path, "--screenshot", shot, "--frames", "3"))
+            Assert.Equal(0, again.WaitForExit());
+        Assert.Equal((600, 1000), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+
+        using (var game = GameProcess.Start(display, directory.Path))
+        {
+            Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout));
+            Xdotool("mousemove", "--window", FindWindow(), "100", "100");
+            Xdotool("key", "F11");
+            Thread.Sleep(600);
+            game.Signal(PosixSignal.Terminate);
+            Assert.Equal(0, game.WaitForExit());
+        }
+        var saved = File.ReadAllText(directory.File("window.json"));
+        Assert.Contains("\"IsFullScreen\":true", saved);
+        // The windowed size is kept for when fullscreen is left again.
+        Assert.Contains("\"Width\":600", saved);
+    }
+
     private string FindWindow()
     {
         var deadline = DateTime.UtcNow + ToolTimeout;
