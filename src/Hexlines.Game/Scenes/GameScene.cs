@@ -37,6 +37,7 @@ public static class GameScene
         game.blinkMessage = BuildBlinkMessage(ui, canvas);
         game.endPanel = BuildEndPanel(ui, canvas);
         game.tutorialManager = BuildTutorial(runtime, ui, canvas);
+        runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.

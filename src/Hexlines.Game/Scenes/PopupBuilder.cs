@@ -36,6 +36,18 @@ public sealed class PopupBuilder
         End(canvas);
         Rate(canvas);
         Settings(canvas);
+        Help(canvas);
+    }
+
+    private void Help(SceneObject canvas)
+    {
+        var (root, panel) = Frame<HelpPopup>(canvas, "HelpPopup", UiStyle.HelpPanelSize);
+        var popup = root.GetComponent<HelpPopup>()!;
+        ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
+            "CONTROLS", UiStyle.TitleFontSize, UiStyle.Text);
+        ui.Label(ui.Element("Text", panel, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(820f, 480f)),
+            HelpPopup.Controls, UiStyle.HelpFontSize, UiStyle.MutedText);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
     }
 
     private void Confirm(SceneObject canvas)
