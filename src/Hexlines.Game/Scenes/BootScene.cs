@@ -3,6 +3,7 @@ using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Scenes.Audio;
 using Hexlines.Game.Screens;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Scenes;
 
@@ -16,6 +17,7 @@ public static class BootScene
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
+        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = CrossPromotionStyle.ResolveConfigUrl();
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

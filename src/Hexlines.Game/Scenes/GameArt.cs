@@ -33,6 +33,8 @@ public static class GameArt
     private static readonly Lazy<Sprite> popupPanel = new(() => UiArt.Panel("popup-panel", UiStyle.PopupPanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 6f));
     private static readonly Lazy<Sprite> panel = new(() => UiArt.Panel("panel", UiStyle.PanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 5f));
     private static readonly Lazy<Sprite> roundButton = new(() => UiArt.Circle("round-button", UiStyle.RoundButtonSize, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
+    private static readonly Lazy<Sprite> promotionFrame = new(() =>
+        UiArt.Panel("promotion-frame", CrossPromotionStyle.FrameRadius, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
     private static readonly Lazy<Sprite> switchTrack = new(() => UiArt.Panel("switch", UiStyle.SwitchSize.Y * 0.5f, Color.White, Color.White, 0f));
     private static readonly Lazy<Sprite> switchKnob = new(() => UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, UiStyle.KnobRim, 3f));
 
@@ -40,6 +42,7 @@ public static class GameArt
     public static Sprite PopupPanel => popupPanel.Value;
     public static Sprite Panel => panel.Value;
     public static Sprite RoundButton => roundButton.Value;
+    public static Sprite PromotionFrame => promotionFrame.Value;
     public static Sprite SwitchTrack => switchTrack.Value;
     public static Sprite SwitchKnob => switchKnob.Value;
 
@@ -66,6 +69,7 @@ public static class GameArt
         () =>
         {
             _ = RoundButton;
+            _ = PromotionFrame;
             _ = SwitchTrack;
             _ = SwitchKnob;
             _ = RestartIcon;

@@ -131,6 +131,7 @@ public static class GameScene
             GameArt.GearIcon, playPanel.ClickSettings);
         ui.IconButton("RateButton", panel, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
+        BuildCrossPromotionIcon(ui, panel, new Vector2(1f, 1f), CrossPromotionStyle.PlayPosition);
         return playPanel;
     }
 
@@ -156,6 +157,18 @@ public static class GameScene
         var endPanel = panel.SceneObject.AddComponent<EndPanel>();
         ui.TextButton("NewGameButton", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 90f), UiStyle.WideButtonSize,
             "NEW GAME", UiStyle.YesFill, endPanel.OnClickNewGame);
+        BuildCrossPromotionIcon(ui, panel.SceneObject, new Vector2(1f, 0f), CrossPromotionStyle.EndPanelPosition);
         return endPanel;
+    }
+
+    private static void BuildCrossPromotionIcon(UiBuilder ui, SceneObject parent, Vector2 anchor, Vector2 position)
+    {
+        var frame = ui.Element("CrossPromotionIcon", parent, anchor, position, new Vector2(CrossPromotionStyle.FrameSize));
+        ui.Image(frame, GameArt.PromotionFrame, Color.White, true);
+        frame.SceneObject.AddComponent<OpacityGroup>();
+        var picture = ui.Element("Icon", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(CrossPromotionStyle.IconSize));
+        var promotion = frame.SceneObject.AddComponent<CrossPromotionIcon>();
+        promotion.icon = ui.Image(picture, null, Color.White);
+        frame.SceneObject.AddComponent<UIButton>().OnClick += promotion.ClickIcon;
     }
 }
