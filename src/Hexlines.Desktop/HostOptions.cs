@@ -5,7 +5,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state]";
 
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     /// <summary>Quit after this many frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
     public int? FrameLimit { get; init; }
+
+    /// <summary>Log a "state:" line whenever what a player could do changes, for tests that play through the window.</summary>
+    public bool IsReportingState { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -26,6 +29,11 @@ public sealed record HostOptions
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--report-state")
+            {
+                options = options with { IsReportingState = true };
+                continue;
+            }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))
             {
                 error = $"unknown argument '{name}'";

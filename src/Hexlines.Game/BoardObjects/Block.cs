@@ -177,6 +177,16 @@ public sealed class Block : Component
         foreach (var cell in cells) cell.SetColor(color);
     }
 
+    /// <summary>Where the anchor cell sits relative to the pointer while the piece is dragged at full size.</summary>
+    public Vector3 AnchorFromPointer()
+    {
+        float turn = Transform.LocalRotation * (MathF.PI / 180f);
+        var local = cells[0].Transform.LocalPosition;
+        float x = local.X * MathF.Cos(turn) - local.Y * MathF.Sin(turn);
+        float y = local.X * MathF.Sin(turn) + local.Y * MathF.Cos(turn);
+        return new Vector3(x, y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
+    }
+
     public List<Cell> GetCells() => cells;
 
     public bool IsHardBlock() => isHardBlock;

@@ -38,6 +38,7 @@ public static class GameScene
         game.endPanel = BuildEndPanel(ui, canvas);
         game.tutorialManager = BuildTutorial(runtime, ui, canvas);
         runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.

@@ -6,7 +6,6 @@ namespace Hexlines.Desktop.Tests.Window;
 public class RealMouseTests
 {
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DisplayFixture display;
 
@@ -103,34 +102,7 @@ public class RealMouseTests
         Assert.Contains("\"Width\":600", saved);
     }
 
-    private string FindWindow()
-    {
-        var deadline = DateTime.UtcNow + ToolTimeout;
-        while (true)
-        {
-            var found = Xdotool("search", "--onlyvisible", "--name", "^" + HexlinesHost.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("xdotool found no Hexlines window.");
-            Thread.Sleep(50);
-        }
-    }
+    private string FindWindow() => Hexlines.Desktop.Tests.Window.Xdotool.FindGameWindow(display);
 
-    private string Xdotool(params string[] args)
-    {
-        Assert.NotNull(display.Display);
-        using var process = Process.Start(display.StartInfo("xdotool", args))!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ToolTimeout))
-        {
-            process.Kill();
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish.");
-        }
-        process.WaitForExit();
-        // search answers 1 when nothing matches yet; the caller retries.
-        if (process.ExitCode != 0 && args[0] != "search")
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
-    }
+    private string Xdotool(params string[] args) => Hexlines.Desktop.Tests.Window.Xdotool.Run(display, args);
 }
