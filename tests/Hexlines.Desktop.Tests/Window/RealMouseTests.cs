@@ -102,6 +102,33 @@ public class RealMouseTests
         Assert.Contains("\"Width\":600", saved);
     }
 
+    [RealMouseFact]
+    public void A_piece_is_placed_with_the_keyboard_alone()
+    {
+        using var directory = new TempDirectory();
+        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
+            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        // Keys go to the window under the pointer when no window manager runs.
+        Xdotool("mousemove", "--window", FindWindow(), "20", "20");
+        Thread.Sleep(600);
+        Xdotool("key", "2");
+        Thread.Sleep(150);
+        Xdotool("key", "Left");
+        Thread.Sleep(150);
+        Xdotool("key", "Return");
+        Thread.Sleep(1200);
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(directory.File("prefs.json")))!;
+        var record = System.Text.Json.Nodes.JsonNode.Parse((string)prefs["game_state_data"]!)!;
+        Assert.Equal(new[] { "0,3,2", "0,4,2", "0,5,2" }, record["gridValues"]!.AsArray().Select(v => (string)v!).ToArray());
+        Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
+    }
+
     private string FindWindow() => Hexlines.Desktop.Tests.Window.Xdotool.FindGameWindow(display);
 
     private string Xdotool(params string[] args) => Hexlines.Desktop.Tests.Window.Xdotool.Run(display, args);
