@@ -3,11 +3,8 @@ namespace Hexlines.Game.Screens;
 /// <summary>The list of controls, opened with F1.</summary>
 public sealed class HelpPopup : UIPopup
 {
-    public const string Controls =
-        "DRAG A PIECE WITH THE MOUSE\n" +
-        "1 2 3  PICK UP A PIECE\n" +
-        "ARROWS OR WASD  MOVE IT\n" +
-        "ENTER OR SPACE  DROP IT\n" +
-        "ESC  PUT IT BACK OR SETTINGS\n" +
-        "F11  FULLSCREEN";
+    /// <summary>The keys, one per line, beside <see cref="Actions"/>.</summary>
+    public const string Keys = "MOUSE\n1  2  3\nARROWS / WASD\nENTER / SPACE\nESC\nF11\nF1";
+
+    public const string Actions = "DRAG A PIECE\nPICK UP A PIECE\nMOVE IT\nDROP IT\nPUT IT BACK / SETTINGS\nFULLSCREEN\nTHIS LIST";
 }
