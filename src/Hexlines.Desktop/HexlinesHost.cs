@@ -26,6 +26,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private Rectangle viewport;
     private int framesDrawn;
     private bool haveQuit;
+    private Rectangle windowedBounds;
 
     public HexlinesHost(HostOptions options, EngineServices services, DesktopApp app, QuitSignals signals)
     {
@@ -44,7 +45,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = true;
         TargetElapsedTime = app.FrameInterval;
         // A screenshot run must reach its frame at full speed even without focus.
-        if (options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
+        if (options.FrameLimit != null || options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
@@ -55,6 +56,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     {
         IsWindowOpen = true;
         base.Initialize();
+        RestorePlacement();
         runtime = HexlinesGame.Start(services);
         input = new InputFeed(runtime.Input, Window);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
@@ -69,6 +71,11 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             return;
         }
         if (TargetElapsedTime != app.FrameInterval) TargetElapsedTime = app.FrameInterval;
+        if (input.IsFullScreenToggleRequested)
+        {
+            input.IsFullScreenToggleRequested = false;
+            SetFullScreen(!graphics.IsFullScreen);
+        }
         bool isAway = !IsActive || Sdl.IsMinimized(Window.Handle);
         if (isAway != runtime.IsPaused) runtime.SetPaused(isAway);
 
@@ -97,6 +104,10 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             Log.Debug($"Saved frame {framesDrawn} to {options.ScreenshotPath}.");
             Exit();
         }
+        else if (options.FrameLimit == framesDrawn)
+        {
+            Exit();
+        }
     }
 
     protected override void Dispose(bool disposing)
@@ -114,11 +125,58 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferHeight = bounds.Height;
     }
 
+    private string PlacementPath => Path.Combine(app.DataDirectory, WindowPlacement.FileName);
+
+    /// <summary>Opens where the player left the window, unless the command line names a size or that place is off every monitor.</summary>
+    private void RestorePlacement()
+    {
+        windowedBounds = new Rectangle(Window.Position, Window.ClientBounds.Size);
+        if (options.WindowSize != null) return;
+        var saved = WindowPlacement.Load(PlacementPath);
+        if (saved == null) return;
+        graphics.PreferredBackBufferWidth = saved.Width;
+        graphics.PreferredBackBufferHeight = saved.Height;
+        graphics.ApplyChanges();
+        if (saved.IsVisibleOn(Sdl.MonitorBounds())) Window.Position = new Point(saved.X, saved.Y);
+        else Log.Debug("The saved window position is off every monitor; the window opens centred.");
+        windowedBounds = new Rectangle(Window.Position, new Point(saved.Width, saved.Height));
+        if (saved.IsFullScreen) SetFullScreen(true);
+    }
+
+    private void SetFullScreen(bool isFullScreen)
+    {
+        if (isFullScreen == graphics.IsFullScreen) return;
+        if (isFullScreen)
+        {
+            windowedBounds = new Rectangle(Window.Position, Window.ClientBounds.Size);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.HardwareModeSwitch = false;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
+            return;
+        }
+        graphics.IsFullScreen = false;
+        graphics.PreferredBackBufferWidth = windowedBounds.Width;
+        graphics.PreferredBackBufferHeight = windowedBounds.Height;
+        graphics.ApplyChanges();
+        Window.Position = windowedBounds.Location;
+    }
+
+    private void SavePlacement()
+    {
+        var bounds = graphics.IsFullScreen ? windowedBounds : new Rectangle(Window.Position, Window.ClientBounds.Size);
+        new WindowPlacement(bounds.X, bounds.Y, bounds.Width, bounds.Height, graphics.IsFullScreen).Save(PlacementPath);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         base.OnExiting(sender, args);
         if (haveQuit || runtime == null) return;
         haveQuit = true;
+        // A benchmark or screenshot run sizes its own window; it must not move the player's.
+        if (options.WindowSize == null && options.FrameLimit == null && options.ScreenshotPath == null) SavePlacement();
         runtime.Quit();
         Log.Debug("Quit: quit handlers ran and the preferences were saved.");
     }

@@ -5,13 +5,19 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE [--frames N]] [--window-size WIDTHxHEIGHT]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state]";
 
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>The frame (counted from 1) whose picture is saved before quitting.</summary>
     public int ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>Quit after this many frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Log a "state:" line whenever what a player could do changes, for tests that play through the window.</summary>
+    public bool IsReportingState { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -20,10 +26,14 @@ public sealed record HostOptions
     {
         options = new HostOptions();
         error = "";
-        bool haveFrames = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--report-state")
+            {
+                options = options with { IsReportingState = true };
+                continue;
+            }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))
             {
                 error = $"unknown argument '{name}'";
@@ -46,8 +56,7 @@ public sealed record HostOptions
                         error = $"--frames needs a whole number of at least 1, not '{value}'";
                         return false;
                     }
-                    options = options with { ScreenshotFrame = frames };
-                    haveFrames = true;
+                    options = options with { ScreenshotFrame = frames, FrameLimit = frames };
                     break;
                 default:
                     if (!TryParseSize(value, out var size))
@@ -58,11 +67,6 @@ public sealed record HostOptions
                     options = options with { WindowSize = size };
                     break;
             }
-        }
-        if (haveFrames && options.ScreenshotPath == null)
-        {
-            error = "--frames only makes sense with --screenshot";
-            return false;
         }
         return true;
     }

@@ -13,6 +13,10 @@ internal sealed class InputFeed
 {
     private readonly InputState input;
     private readonly bool[] isHeld = new bool[Enum.GetValues<Key>().Length];
+    private bool isFullScreenKeyHeld;
+
+    /// <summary>F11 or Alt+Enter: the player wants fullscreen on or off.</summary>
+    public bool IsFullScreenToggleRequested { get; set; }
 
     public InputFeed(InputState input, GameWindow window)
     {
@@ -55,6 +59,15 @@ internal sealed class InputFeed
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        var keyboard = Keyboard.GetState();
+        bool isAltEnter = e.Key == Keys.Enter && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt));
+        if (e.Key == Keys.F11 || isAltEnter)
+        {
+            // Repeats of a held key would flip it back and forth.
+            if (!isFullScreenKeyHeld) IsFullScreenToggleRequested = true;
+            isFullScreenKeyHeld = true;
+            return;
+        }
         if (!TryMap(e.Key, out var key) || isHeld[(int)key]) return;
         isHeld[(int)key] = true;
         input.PressKey(key);
@@ -62,6 +75,7 @@ internal sealed class InputFeed
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
     {
+        if (e.Key is Keys.F11 or Keys.Enter) isFullScreenKeyHeld = false;
         if (TryMap(e.Key, out var key)) isHeld[(int)key] = false;
     }
 }

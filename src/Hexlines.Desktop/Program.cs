@@ -11,6 +11,9 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
+Hexlines.Game.Screens.StateReport.IsEnabled = options.IsReportingState;
+// Art and sounds are made while the window opens.
+_ = HexlinesGame.PrepareAsync();
 Sdl.AllowScreenSaverByDefault();
 var dataDirectory = DataDirectory.Resolve();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);

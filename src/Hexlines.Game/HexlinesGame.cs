@@ -1,5 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Game.Scenes;
+using Hexlines.Game.Scenes.Audio;
 
 namespace Hexlines.Game;
 
@@ -7,6 +8,12 @@ namespace Hexlines.Game;
 public static class HexlinesGame
 {
     public const string PackageIdentifier = "com.hexlines.game";
+
+    /// <summary>
+    /// Paints the art and synthesises the sounds on other threads; a host starts this first, so the work overlaps
+    /// opening the window. Building a scene waits for whatever is not ready yet.
+    /// </summary>
+    public static Task PrepareAsync() => Task.Run(() => Parallel.Invoke(GameArt.PaintAll, () => _ = SoundClips.All));
 
     public static Runtime Start(EngineServices services)
     {

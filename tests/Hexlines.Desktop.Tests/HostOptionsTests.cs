@@ -28,9 +28,16 @@ public class HostOptionsTests
         Assert.Equal(1, options.ScreenshotFrame);
     }
 
+    [Fact]
+    public void Frames_alone_quit_after_that_many_frames_without_a_picture()
+    {
+        Assert.True(HostOptions.TryParse(["--frames", "300"], out var options, out _));
+        Assert.Equal(300, options.FrameLimit);
+        Assert.Null(options.ScreenshotPath);
+    }
+
     [Theory]
     [InlineData("--screenshot")]
-    [InlineData("--frames", "3")]
     [InlineData("--screenshot", "a.png", "--frames", "0")]
     [InlineData("--screenshot", "a.png", "--frames", "many")]
     [InlineData("--window-size", "800")]

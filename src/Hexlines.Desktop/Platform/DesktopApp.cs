@@ -11,6 +11,9 @@ public sealed class DesktopApp : IApp
     /// <summary>The rate of a display refresh; the desktop has no way to ask for more than this.</summary>
     public const int RefreshRate = 60;
 
+    private const string StoreLinkPrefix = "market://details?id=";
+    private const string StoreWebPagePrefix = "https://play.google.com/store/apps/details?id=";
+
     private bool isKeepAwake;
 
     public DesktopApp(string dataDirectory, string packageIdentifier)
@@ -53,6 +56,7 @@ public sealed class DesktopApp : IApp
 
     public void OpenUrl(string url)
     {
+        url = StoreWebPage(url) ?? url;
         if (!IsWebUrl(url))
         {
             Log.Error($"Not opening '{url}': only http and https links are opened.");
@@ -69,6 +73,14 @@ public sealed class DesktopApp : IApp
         {
             Log.Error($"Could not open '{url}' with xdg-open: {e.Message}");
         }
+    }
+
+    /// <summary>The store's web page for a "market://details?id=ID" link with a well-formed package id; none otherwise.</summary>
+    public static string? StoreWebPage(string url)
+    {
+        if (!url.StartsWith(StoreLinkPrefix, StringComparison.Ordinal)) return null;
+        var id = url[StoreLinkPrefix.Length..];
+        return PackageId.IsValid(id) ? StoreWebPagePrefix + id : null;
     }
 
     public static bool IsWebUrl(string url) =>

@@ -58,6 +58,24 @@ internal static class Sdl
         }
     }
 
+    /// <summary>The desktop area of every monitor; empty when SDL cannot say.</summary>
+    public static List<Microsoft.Xna.Framework.Rectangle> MonitorBounds()
+    {
+        var monitors = new List<Microsoft.Xna.Framework.Rectangle>();
+        if (isUnreachable) return monitors;
+        try
+        {
+            int count = SDL_GetNumVideoDisplays();
+            for (int i = 0; i < count; i++)
+                if (SDL_GetDisplayBounds(i, out var r) == 0) monitors.Add(new Microsoft.Xna.Framework.Rectangle(r.X, r.Y, r.W, r.H));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+        }
+        return monitors;
+    }
+
     private static void Unreachable(Exception e)
     {
         isUnreachable = true;
@@ -72,6 +90,21 @@ internal static class Sdl
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern uint SDL_GetWindowFlags(IntPtr window);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_GetNumVideoDisplays();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X;
+        public int Y;
+        public int W;
+        public int H;
+    }
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_SetHint([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);

@@ -11,7 +11,8 @@ internal sealed class FontCache : IDisposable
     public FontSystem Get(Font font)
     {
         if (systems.TryGetValue(font, out var system)) return system;
-        system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        // Hexlines draws a few sizes of capitals and digits: a small atlas holds them, and more pages come when needed.
+        system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
         system.AddFont(font.Ttf);
         systems[font] = system;
         return system;

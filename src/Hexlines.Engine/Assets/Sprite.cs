@@ -30,6 +30,12 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// Corner sizes in pixels (left, top, right, bottom) that interface images keep unstretched while the middle
+    /// stretches; zero everywhere stretches the whole sprite.
+    /// </summary>
+    public SliceBorder Border { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 }

@@ -15,14 +15,17 @@ public sealed class HttpWeb : IWeb, IDisposable
     private const int MaxRedirects = 10;
 
     private readonly MainThreadQueue mainThread;
-    private readonly HttpClient client;
+    // Made by the first request, on the thread pool: a game that fetches nothing never pays for it at start-up.
+    private readonly Lazy<HttpClient> client = new(CreateClient);
 
-    public HttpWeb(MainThreadQueue mainThread)
+    public HttpWeb(MainThreadQueue mainThread) => this.mainThread = mainThread;
+
+    private static HttpClient CreateClient()
     {
-        this.mainThread = mainThread;
         // Redirects are followed here, not by the handler, so that every target's scheme is checked.
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("Hexlines");
+        var created = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        created.DefaultRequestHeaders.UserAgent.ParseAdd("Hexlines");
+        return created;
     }
 
     /// <summary>Limit for a whole request, redirects and body included.</summary>
@@ -36,7 +39,10 @@ public sealed class HttpWeb : IWeb, IDisposable
     public void GetBytes(string url, Action<WebResult<byte[]>> done) =>
         Run(url, done, static body => body.Bytes);
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated) client.Value.Dispose();
+    }
 
     private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert)
     {
@@ -66,7 +72,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         if (!IsHttp(uri)) throw new WebFailure($"unsupported URL scheme '{uri.Scheme}' in {url}");
         for (int redirects = 0; ; redirects++)
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
             {
                 var next = location.IsAbsoluteUri ? location : new Uri(uri, location);

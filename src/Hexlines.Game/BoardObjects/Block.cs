@@ -26,8 +26,13 @@ public sealed class Block : Component
     private int rotateCount;
     private int spriteIndex;
     private readonly List<SpriteRenderer> markerBuffer = new();
+    private CellBg? keyboardTarget;
+    private bool isKeyboardDropRequested;
 
     public bool IsTweening => isTweening;
+
+    /// <summary>The slot the keyboard holds the piece's anchor over; none while the mouse drags it or it is not held.</summary>
+    public CellBg? KeyboardTarget => keyboardTarget;
 
     public void Init(string prefabName, int rotateCount, int spriteIndex)
     {
@@ -83,17 +88,54 @@ public sealed class Block : Component
         foreach (var cell in cells) cell.IncreaseSortingOrder();
     }
 
+    /// <summary>Picks the piece up for the keyboard, its anchor over <paramref name="target"/>.</summary>
+    public void InitKeyboardMove(CellBg target)
+    {
+        InitMoveState();
+        if (state == BlockState.Move) keyboardTarget = target;
+    }
+
+    public void MoveKeyboardTarget(CellBg target)
+    {
+        if (keyboardTarget != null) keyboardTarget = target;
+    }
+
+    /// <summary>Drops the piece in this frame's update if it fits where it is; otherwise it stays held.</summary>
+    public void RequestKeyboardDrop()
+    {
+        if (keyboardTarget != null) isKeyboardDropRequested = true;
+    }
+
+    public void CancelKeyboardMove()
+    {
+        if (keyboardTarget == null || state != BlockState.Move) return;
+        keyboardTarget = null;
+        GameManager.Instance!.HideAllBrightCells();
+        ReturnHome();
+    }
+
     protected override void Update()
     {
         if (isTweening || state != BlockState.Move) return;
         var game = GameManager.Instance!;
         game.HideAllBrightCells();
-        var pointer = Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition);
-        Transform.Position = new Vector3(pointer.X, pointer.Y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
+        if (keyboardTarget != null)
+        {
+            // Held by the keys: the anchor sits exactly over the chosen slot; the same fit test decides.
+            Transform.Position += keyboardTarget.Transform.Position - cells[0].Transform.Position;
+        }
+        else
+        {
+            var pointer = Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition);
+            Transform.Position = new Vector3(pointer.X, pointer.Y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
+        }
         var list = game.GetFillableList(this);
         bool fits = list.Count == cells.Count;
         if (fits) game.ShowBrightCells(list);
-        if (!Runtime.Input.IsPointerUp) return;
+        bool isReleased = keyboardTarget != null ? isKeyboardDropRequested && fits : Runtime.Input.IsPointerUp;
+        isKeyboardDropRequested = false;
+        if (!isReleased) return;
+        keyboardTarget = null;
         game.HideAllBrightCells();
         if (!fits)
         {
@@ -133,6 +175,16 @@ public sealed class Block : Component
     public void SetColor(Color color)
     {
         foreach (var cell in cells) cell.SetColor(color);
+    }
+
+    /// <summary>Where the anchor cell sits relative to the pointer while the piece is dragged at full size.</summary>
+    public Vector3 AnchorFromPointer()
+    {
+        float turn = Transform.LocalRotation * (MathF.PI / 180f);
+        var local = cells[0].Transform.LocalPosition;
+        float x = local.X * MathF.Cos(turn) - local.Y * MathF.Sin(turn);
+        float y = local.X * MathF.Sin(turn) + local.Y * MathF.Cos(turn);
+        return new Vector3(x, y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
     }
 
     public List<Cell> GetCells() => cells;

@@ -3,6 +3,7 @@ using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Scenes.Audio;
 using Hexlines.Game.Screens;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Scenes;
 
@@ -12,13 +13,12 @@ public static class BootScene
     public const string Name = "Boot";
     public const int BuildIndex = 0;
 
-    private static readonly Lazy<List<Engine.Audio.AudioClip?>> Sounds = new(SoundClips.CreateAll);
-
     public static void Build(Runtime runtime)
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
-        runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = Sounds.Value;
+        runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
         ServicesBuilder.Build(runtime);
+        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = CrossPromotionStyle.ResolveConfigUrl();
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

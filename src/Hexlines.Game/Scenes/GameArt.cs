@@ -1,4 +1,5 @@
 using Hexlines.Engine.Assets;
+using Hexlines.Engine.Core;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Scenes.Art;
 
@@ -17,7 +18,7 @@ public static class GameArt
     });
     private static readonly Lazy<Sprite> homePad = new(() =>
     {
-        var pad = UiArt.Panel("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad, BoardStyle.HomePad, 0f);
+        var pad = UiArt.Tile("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad);
         return new Sprite(pad.Name, pad.Texture, BoardStyle.HomePadPixelsPerUnit);
     });
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
@@ -30,7 +31,63 @@ public static class GameArt
     private static readonly Lazy<Sprite[]> hands = new(() =>
         Array.ConvertAll(BoardStyle.HandLooks, look => HandArt.Create(look.Skin, BoardStyle.HandOutline, look.Cuff, BoardStyle.HandPixelsPerUnit)));
 
+    private static readonly Lazy<Sprite> popupPanel = new(() => UiArt.Panel("popup-panel", UiStyle.PopupPanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 6f));
+    private static readonly Lazy<Sprite> panel = new(() => UiArt.Panel("panel", UiStyle.PanelRadius, UiStyle.PanelFill, UiStyle.PanelBorder, 5f));
+    private static readonly Lazy<Sprite> roundButton = new(() => UiArt.Circle("round-button", UiStyle.RoundButtonSize, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
+    private static readonly Lazy<Sprite> promotionFrame = new(() =>
+        UiArt.Panel("promotion-frame", CrossPromotionStyle.FrameRadius, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
+    private static readonly Lazy<Sprite> switchTrack = new(() => UiArt.Panel("switch", UiStyle.SwitchSize.Y * 0.5f, Color.White, Color.White, 0f));
+    private static readonly Lazy<Sprite> removeBar = new(() => UiArt.Panel("remove-bar", UiStyle.PanelRadius, UiStyle.PanelFill.WithAlpha(0.96f), UiStyle.Accent, 5f));
+    private static readonly Lazy<Sprite> reviveRing = new(() => UiArt.Ring("revive-ring", UiStyle.ReviveRingSize, UiStyle.ReviveRingThickness, UiStyle.Accent));
+    private static readonly Lazy<Sprite> reviveRingTrack = new(() =>
+        UiArt.Ring("revive-ring-track", UiStyle.ReviveRingSize, UiStyle.ReviveRingThickness, UiStyle.RingTrack));
+    private static readonly Lazy<Sprite> switchKnob = new(() => UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, UiStyle.KnobRim, 3f));
+
     public static Sprite White => white.Value;
+    public static Sprite PopupPanel => popupPanel.Value;
+    public static Sprite Panel => panel.Value;
+    public static Sprite RoundButton => roundButton.Value;
+    public static Sprite PromotionFrame => promotionFrame.Value;
+    public static Sprite SwitchTrack => switchTrack.Value;
+    public static Sprite SwitchKnob => switchKnob.Value;
+    public static Sprite RemoveBar => removeBar.Value;
+    public static Sprite ReviveRing => reviveRing.Value;
+    public static Sprite ReviveRingTrack => reviveRingTrack.Value;
+
+    /// <summary>The face of a labelled button in the given colour; its rim is a lighter shade of it.</summary>
+    public static Sprite ButtonFace(Color fill) => UiArt.Panel("button", UiStyle.ButtonRadius, fill, Color.Lerp(fill, Color.White, 0.25f), 4f);
+
+    /// <summary>Paints every look the scenes use, several at a time, so that building a scene only picks them up.</summary>
+    public static void PaintAll() => Parallel.Invoke(
+        () => _ = CellSprites,
+        () => _ = Hands,
+        () =>
+        {
+            _ = Slot;
+            _ = Highlight;
+            _ = HomePad;
+        },
+        () =>
+        {
+            _ = PopupPanel;
+            _ = Panel;
+            _ = ButtonFace(UiStyle.YesFill);
+            _ = ButtonFace(UiStyle.NoFill);
+        },
+        () =>
+        {
+            _ = RoundButton;
+            _ = PromotionFrame;
+            _ = SwitchTrack;
+            _ = SwitchKnob;
+            _ = RestartIcon;
+            _ = StarIcon;
+            _ = GearIcon;
+            _ = HammerIcon;
+            _ = RemoveBar;
+            _ = ReviveRing;
+            _ = ReviveRingTrack;
+        });
     public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
     public static Sprite Highlight => highlight.Value;

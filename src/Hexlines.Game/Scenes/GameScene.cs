@@ -39,6 +39,8 @@ public static class GameScene
         game.tutorialManager = BuildTutorial(runtime, ui, canvas);
         game.revivePanel = RewardScreensBuilder.RevivePanel(ui, canvas);
         game.boardTouchArea = RewardScreensBuilder.BoardTouchArea(runtime, grid);
+        runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.
@@ -72,8 +74,7 @@ public static class GameScene
     private static TutorialManager BuildTutorial(Runtime runtime, UiBuilder ui, SceneObject canvas)
     {
         var panel = ui.Element("TutorialMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.TutorialPanelSize);
-        ui.Image(panel, Art.UiArt.Panel("tutorial-panel", (int)UiStyle.TutorialPanelSize.X, (int)UiStyle.TutorialPanelSize.Y, 48f,
-            UiStyle.PanelFill.WithAlpha(0.94f), UiStyle.PanelBorder, 5f), Color.White);
+        ui.Image(panel, GameArt.Panel, Color.White.WithAlpha(UiStyle.TutorialPanelAlpha));
         var group = panel.SceneObject.AddComponent<OpacityGroup>();
         group.IsBlockingRaycasts = false;
         var text = ui.Label(ui.Stretch("Text", panel.SceneObject), "", UiStyle.TutorialFontSize, UiStyle.Text);
@@ -135,6 +136,7 @@ public static class GameScene
         ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
+        BuildCrossPromotionIcon(ui, panel, new Vector2(1f, 1f), CrossPromotionStyle.PlayPosition);
         return playPanel;
     }
 
@@ -154,13 +156,24 @@ public static class GameScene
     private static EndPanel BuildEndPanel(UiBuilder ui, SceneObject canvas)
     {
         var panel = ui.Element("EndPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, UiStyle.EndPanelFromBottom), UiStyle.EndPanelSize);
-        ui.Image(panel, Art.UiArt.Panel("end-panel", (int)UiStyle.EndPanelSize.X, (int)UiStyle.EndPanelSize.Y, 48f,
-            UiStyle.PanelFill, UiStyle.PanelBorder, 5f), Color.White, true);
+        ui.Image(panel, GameArt.Panel, Color.White, true);
         ui.Label(ui.Element("Title", panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f)),
             "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         var endPanel = panel.SceneObject.AddComponent<EndPanel>();
         ui.TextButton("NewGameButton", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 90f), UiStyle.WideButtonSize,
             "NEW GAME", UiStyle.YesFill, endPanel.OnClickNewGame);
+        BuildCrossPromotionIcon(ui, panel.SceneObject, new Vector2(1f, 0f), CrossPromotionStyle.EndPanelPosition);
         return endPanel;
+    }
+
+    private static void BuildCrossPromotionIcon(UiBuilder ui, SceneObject parent, Vector2 anchor, Vector2 position)
+    {
+        var frame = ui.Element("CrossPromotionIcon", parent, anchor, position, new Vector2(CrossPromotionStyle.FrameSize));
+        ui.Image(frame, GameArt.PromotionFrame, Color.White, true);
+        frame.SceneObject.AddComponent<OpacityGroup>();
+        var picture = ui.Element("Icon", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(CrossPromotionStyle.IconSize));
+        var promotion = frame.SceneObject.AddComponent<CrossPromotionIcon>();
+        promotion.icon = ui.Image(picture, null, Color.White);
+        frame.SceneObject.AddComponent<UIButton>().OnClick += promotion.ClickIcon;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
-using Hexlines.Game.Scenes.Art;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -20,8 +19,7 @@ public sealed class PopupBuilder
         root.AddComponent<OpacityGroup>();
         ui.Image(ui.Stretch("Dim", root), null, UiStyle.Dim, isRaycastTarget: true);
         var panel = ui.Element("Panel", root, new Vector2(0.5f), Vector2.Zero, size);
-        ui.Image(panel, UiArt.Panel(name + "-panel", (int)size.X, (int)size.Y, 56f, UiStyle.PanelFill, UiStyle.PanelBorder, 6f),
-            Color.White, isRaycastTarget: true);
+        ui.Image(panel, GameArt.PopupPanel, Color.White, isRaycastTarget: true);
         root.AddComponent<T>();
         root.AddComponent<PopupEffectFade>();
         var move = root.AddComponent<PopupEffectMove>();
@@ -40,6 +38,20 @@ public sealed class PopupBuilder
         End(canvas);
         Rate(canvas);
         Settings(canvas);
+        Help(canvas);
+    }
+
+    private void Help(SceneObject canvas)
+    {
+        var (root, panel) = Frame<HelpPopup>(canvas, "HelpPopup", UiStyle.HelpPanelSize);
+        var popup = root.GetComponent<HelpPopup>()!;
+        ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
+            "CONTROLS", UiStyle.TitleFontSize, UiStyle.Text);
+        ui.Label(ui.Element("Keys", panel, new Vector2(0.5f, 1f), new Vector2(-215f, -440f), new Vector2(370f, 520f)),
+            HelpPopup.Keys, UiStyle.HelpFontSize, UiStyle.Accent, Hexlines.Engine.Rendering.TextAlign.Right);
+        ui.Label(ui.Element("Actions", panel, new Vector2(0.5f, 1f), new Vector2(195f, -440f), new Vector2(410f, 520f)),
+            HelpPopup.Actions, UiStyle.HelpFontSize, UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
     }
 
     private void Confirm(SceneObject canvas)
@@ -111,9 +123,9 @@ public sealed class PopupBuilder
             UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
         var size = UiStyle.SwitchSize;
         var frame = ui.Element(name + "Switch", panel, top, new Vector2(260f, y), size);
-        var border = ui.Image(frame, UiArt.Panel("switch", (int)size.X, (int)size.Y, size.Y * 0.5f, Color.White, Color.White, 0f), Color.White, true);
+        var border = ui.Image(frame, GameArt.SwitchTrack, Color.White, true);
         var knob = ui.Element("Knob", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(UiStyle.SwitchKnobSize));
-        var circle = ui.Image(knob, UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, Color.FromRgb(0xD8DEE9), 3f), Color.White);
+        var circle = ui.Image(knob, GameArt.SwitchKnob, Color.White);
         var control = frame.SceneObject.AddComponent<UISwitch>();
         control.border = border;
         control.circle = circle;

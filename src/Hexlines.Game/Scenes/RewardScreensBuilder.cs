@@ -3,7 +3,6 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
-using Hexlines.Game.Scenes.Art;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -14,13 +13,12 @@ public static class RewardScreensBuilder
     /// <summary>The hammer joins the button row; the remove bar waits, hidden, between the board and the homes.</summary>
     public static void AddRemoveMode(UiBuilder ui, SceneObject panel, SceneObject row, PlayPanel playPanel)
     {
-        var hammer = ui.IconButton("HammerButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
+        var hammer = ui.IconButton("HammerButton", row, new Vector2(1f, 1f), UiStyle.HammerButtonPosition,
             GameArt.HammerIcon, playPanel.ClickHammer);
         hammer.SceneObject.AddComponent<OpacityGroup>();
 
         var bar = ui.Element("RemovePanel", panel, new Vector2(0.5f), new Vector2(0f, UiStyle.RemoveBarY), UiStyle.RemoveBarSize);
-        ui.Image(bar, UiArt.Panel("remove-bar", (int)UiStyle.RemoveBarSize.X, (int)UiStyle.RemoveBarSize.Y, 40f,
-            UiStyle.PanelFill.WithAlpha(0.96f), UiStyle.Accent, 5f), Color.White, true);
+        ui.Image(bar, GameArt.RemoveBar, Color.White, true);
         var iconSize = new Vector2(UiStyle.IconSize);
         ui.Image(ui.Element("Icon", bar.SceneObject, new Vector2(0f, 0.5f), new Vector2(80f, 0f), iconSize), GameArt.HammerIcon, Color.White);
         var text = ui.Label(ui.Element("Text", bar.SceneObject, new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(560f, 150f)),
@@ -54,8 +52,7 @@ public static class RewardScreensBuilder
         ui.Image(ui.Stretch("Dim", root), null, UiStyle.Dim, isRaycastTarget: true);
         var size = UiStyle.RevivePanelSize;
         var panel = ui.Element("Panel", root, new Vector2(0.5f), Vector2.Zero, size).SceneObject;
-        ui.Image(panel.GetComponent<UITransform>()!, UiArt.Panel("revive-panel", (int)size.X, (int)size.Y, 56f, UiStyle.PanelFill, UiStyle.PanelBorder, 6f),
-            Color.White, isRaycastTarget: true);
+        ui.Image(panel.GetComponent<UITransform>()!, GameArt.PopupPanel, Color.White, isRaycastTarget: true);
         var top = new Vector2(0.5f, 1f);
         ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "CONTINUE?", UiStyle.TitleFontSize, UiStyle.Text);
         ui.Label(ui.Element("Text", panel, top, new Vector2(0f, -210f), new Vector2(800f, 70f)), "WATCH A VIDEO TO KEEP PLAYING",
@@ -63,8 +60,8 @@ public static class RewardScreensBuilder
 
         int ring = UiStyle.ReviveRingSize;
         var dial = ui.Element("CountDown", panel, top, new Vector2(0f, -430f), new Vector2(ring));
-        ui.Image(dial, UiArt.Ring("revive-ring-track", ring, UiStyle.ReviveRingThickness, UiStyle.RingTrack), Color.White);
-        var circle = ui.Image(ui.Stretch("Ring", dial.SceneObject), UiArt.Ring("revive-ring", ring, UiStyle.ReviveRingThickness, UiStyle.Accent), Color.White);
+        ui.Image(dial, GameArt.ReviveRingTrack, Color.White);
+        var circle = ui.Image(ui.Stretch("Ring", dial.SceneObject), GameArt.ReviveRing, Color.White);
         circle.FillMethod = FillMethod.Radial360;
         var count = ui.Label(ui.Element("Seconds", dial.SceneObject, new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(ring)),
             "4", UiStyle.CountDownFontSize, UiStyle.Text);

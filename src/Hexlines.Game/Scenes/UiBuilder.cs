@@ -3,7 +3,6 @@ using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
-using Hexlines.Game.Scenes.Art;
 
 namespace Hexlines.Game.Scenes;
 
@@ -78,7 +77,7 @@ public sealed class UiBuilder
     public UIButton TextButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color fill, Action onClick)
     {
         var element = Element(name, parent, anchor, position, size);
-        Image(element, UiArt.Panel(name, (int)size.X, (int)size.Y, size.Y * 0.35f, fill, Color.Lerp(fill, Color.White, 0.25f), 4f), Color.White, true);
+        Image(element, GameArt.ButtonFace(fill), Color.White, true);
         var label = Element("Label", element.SceneObject, new Vector2(0.5f), new Vector2(0f, 4f), size);
         Label(label, text, UiStyle.ButtonFontSize, UiStyle.Text);
         var button = element.SceneObject.AddComponent<UIButton>();
@@ -91,7 +90,7 @@ public sealed class UiBuilder
     {
         float size = UiStyle.RoundButtonSize;
         var element = Element(name, parent, anchor, position, new Vector2(size));
-        Image(element, UiArt.Circle(name, UiStyle.RoundButtonSize, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f), Color.White, true);
+        Image(element, GameArt.RoundButton, Color.White, true);
         var iconElement = Element("Icon", element.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(UiStyle.IconSize));
         Image(iconElement, icon, Color.White);
         var button = element.SceneObject.AddComponent<UIButton>();

@@ -54,10 +54,17 @@ public static class UiStyle
     public static readonly Vector2 EndPopupPanelSize = new(880f, 1040f);
     public static readonly Vector2 WideButtonSize = new(340f, 128f);
     public const float PopupDropDistance = 500f;
+    public const float PopupPanelRadius = 56f;
+    public const float PanelRadius = 48f;
+    public const float ButtonRadius = 44f;
+    public static readonly Color KnobRim = Color.FromRgb(0xD8DEE9);
 
     public const float SecondButtonInset = 250f;
     public static readonly Vector2 TutorialPanelSize = new(1000f, 330f);
     public const float TutorialFontSize = 54f;
+    public const float TutorialPanelAlpha = 0.94f;
+    public static readonly Vector2 HelpPanelSize = new(900f, 900f);
+    public const float HelpFontSize = 42f;
     public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
     public static readonly Vector2 SwitchSize = new(200f, 100f);
     public const int SwitchKnobSize = 80;
@@ -70,6 +77,9 @@ public static class UiStyle
 
     /// <summary>The new-high-score banner swells and shrinks by this fraction, once per second.</summary>
     public const float BannerPulse = 0.08f;
+
+    /// <summary>Under the rate button: the top row's places are taken, and the board's corners leave room here.</summary>
+    public static readonly Vector2 HammerButtonPosition = new(-RoundButtonInset, RoundButtonY - 150f);
 
     /// <summary>The remove-mode bar sits between the board and the homes: world y −3.2 at 100 reference px a unit.</summary>
     public const float RemoveBarY = -320f;

@@ -17,6 +17,10 @@ public sealed class ConfirmPopup : UIPopup
         onNo = (Action?)param["onNo"];
     }
 
+    public override void OnCancelKey() => OnClickNo();
+
+    public override void OnConfirmKey() => OnClickYes();
+
     public void OnClickYes()
     {
         Hide();

@@ -52,6 +52,8 @@ public sealed class EndPopup : UIPopup
             .OnUpdate(() => show((int)MathF.Round(value, MidpointRounding.ToEven)));
     }
 
+    public override void OnCancelKey() => OnClickOK();
+
     public void OnClickOK()
     {
         blinkAction?.Stop();

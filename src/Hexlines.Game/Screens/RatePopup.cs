@@ -7,6 +7,8 @@ public sealed class RatePopup : UIPopup
 {
     protected override void OnBeforeShow(Dictionary<string, object?>? param) => UserData.IncreaseShowRateCount();
 
+    public override void OnConfirmKey() => OnClickRate();
+
     public void OnClickRate()
     {
         Hide();

@@ -24,6 +24,18 @@ public sealed class UIManager : DontDestroyMonoSingleon<UIManager>
         return null;
     }
 
+    /// <summary>The newest popup that is open and not closing; none when no popup is.</summary>
+    public UIPopup? GetTopmostPopup()
+    {
+        UIPopup? top = null;
+        foreach (var popup in popups)
+        {
+            if (!popup.SceneObject.ActiveSelf || popup.IsClosing) continue;
+            if (top == null || popup.ShownOrder > top.ShownOrder) top = popup;
+        }
+        return top;
+    }
+
     public void ShowConfirm(string text, Action? onYes, Action? onNo) =>
         ShowPopup<ConfirmPopup>(new Dictionary<string, object?> { ["text"] = text, ["onYes"] = onYes, ["onNo"] = onNo });
 

@@ -5,8 +5,15 @@ namespace Hexlines.Game.Screens;
 /// <summary>A modal window: shows and hides through the effects on its own object, then runs its hooks.</summary>
 public abstract class UIPopup : Component
 {
+    private static long showCount;
     private readonly List<UIPopupEffect> effectBuffer = new();
     private UIPopupEffect[] popupEffects = Array.Empty<UIPopupEffect>();
+
+    /// <summary>When it was last shown, so the keys go to the newest open popup.</summary>
+    public long ShownOrder { get; private set; }
+
+    /// <summary>Its hide effects are running: still on screen, but no longer the popup the keys talk to.</summary>
+    public bool IsClosing { get; private set; }
 
     protected override void Awake()
     {
@@ -21,6 +28,8 @@ public abstract class UIPopup : Component
 
     public void Show(Dictionary<string, object?>? param = null)
     {
+        ShownOrder = ++showCount;
+        IsClosing = false;
         OnBeforeShow(param);
         SceneObject.SetActive(true);
         int done = 0;
@@ -34,6 +43,7 @@ public abstract class UIPopup : Component
 
     public void Hide()
     {
+        IsClosing = true;
         OnBeforeHide();
         int done = 0;
         var effects = popupEffects;
@@ -45,6 +55,12 @@ public abstract class UIPopup : Component
         };
         foreach (var effect in effects) effect.Hide(callback);
     }
+
+    /// <summary>Escape: what the popup's close control does.</summary>
+    public virtual void OnCancelKey() => Hide();
+
+    /// <summary>Enter: what the popup's default button does.</summary>
+    public virtual void OnConfirmKey() => OnCancelKey();
 
     protected virtual void OnBeforeShow(Dictionary<string, object?>? param) { }
 

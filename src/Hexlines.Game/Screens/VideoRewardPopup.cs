@@ -8,6 +8,8 @@ public sealed class VideoRewardPopup : UIPopup
 {
     public const string NotAvailableText = "The video is not available now, please try it later!";
 
+    public override void OnConfirmKey() => OnClickWatch();
+
     public void OnClickWatch() => AdManager.Instance?.ShowRewarded(OnRewarded);
 
     private void OnRewarded(RewardedStatus status)

@@ -1,23 +1,13 @@
-using Hexlines.Engine.Core;
-using Hexlines.Engine.Platform;
-using Hexlines.Game;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Desktop.Tests.Window;
 
-/// <summary>The colour the game clears to, asked of the game itself so the test follows its palette.</summary>
+/// <summary>The colours the game may clear to: every game draws one of the theme's tints.</summary>
 internal static class GameBackground
 {
-    public static Rgb Read()
-    {
-        using var directory = new TempDirectory();
-        var runtime = HexlinesGame.Start(new EngineServices
-        {
-            Prefs = new MemoryPrefs(),
-            App = new HeadlessApp(directory.Path, HexlinesGame.PackageIdentifier),
-            RandomSeed = 1,
-        });
-        runtime.Step(1f / 60f);
-        runtime.Step(1f / 60f);
-        return Rgb.From(runtime.DrawList.ClearColor);
-    }
+    public static IReadOnlyList<Rgb> Tints => Array.ConvertAll(BoardStyle.BackgroundTints, Rgb.From);
+
+    /// <summary>The fraction of the area that is the one tint covering most of it.</summary>
+    public static double FractionOfOneTint(PngImage image, int left, int top, int right, int bottom) =>
+        Tints.Max(t => image.FractionNear(t, left, top, right, bottom));
 }

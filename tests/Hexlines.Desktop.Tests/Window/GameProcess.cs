@@ -32,10 +32,14 @@ public sealed class GameProcess : IDisposable
 
     public string Errors => Read(errors);
 
-    public static GameProcess Start(DisplayFixture display, string dataDirectory, params string[] args)
+    public static GameProcess Start(DisplayFixture display, string dataDirectory, params string[] args) =>
+        Start(display, dataDirectory, new Dictionary<string, string>(), args);
+
+    public static GameProcess Start(DisplayFixture display, string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = display.StartInfo("dotnet", [display.GamePath, .. args]);
         start.Environment["HEXLINES_DATA_DIR"] = dataDirectory;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new GameProcess(Process.Start(start)!);
     }
 

@@ -6,7 +6,6 @@ namespace Hexlines.Desktop.Tests.Window;
 public class RealMouseTests
 {
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DisplayFixture display;
 
@@ -35,34 +34,102 @@ public class RealMouseTests
         Assert.Empty(game.ErrorLines());
     }
 
-    private string FindWindow()
+    [RealMouseFact]
+    public void Dragging_a_piece_with_the_real_mouse_puts_it_on_the_board_and_refills_its_home()
     {
-        var deadline = DateTime.UtcNow + ToolTimeout;
-        while (true)
+        using var directory = new TempDirectory();
+        // A saved game with an empty board and three three-cell lines, so the drop below always fits.
+        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
+            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        string window = FindWindow();
+        Thread.Sleep(600);
+
+        // The middle home sits at world (0, -6.1): 50 px a unit in this window. Drag it up to world (0, -0.5), which
+        // floats the piece over the middle of the board, moving in small steps as a hand does.
+        Xdotool("mousemove", "--window", window, "270", "785");
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(100);
+        for (int i = 0; i < 14; i++)
         {
-            var found = Xdotool("search", "--onlyvisible", "--name", "^" + HexlinesHost.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("xdotool found no Hexlines window.");
-            Thread.Sleep(50);
+            Xdotool("mousemove_relative", "--", "0", "-20");
+            Thread.Sleep(30);
         }
+        Thread.Sleep(100);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(1500);
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(directory.File("prefs.json")))!;
+        var record = System.Text.Json.Nodes.JsonNode.Parse((string)prefs["game_state_data"]!)!;
+        Assert.Equal(3, record["gridValues"]!.AsArray().Count);
+        Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
     }
 
-    private string Xdotool(params string[] args)
+    [RealMouseFact]
+    public void The_window_comes_back_with_its_size_and_fullscreen_state()
     {
-        Assert.NotNull(display.Display);
-        using var process = Process.Start(display.StartInfo("xdotool", args))!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ToolTimeout))
+        using var directory = new TempDirectory();
+        using (var game = GameProcess.Start(display, directory.Path))
         {
-            process.Kill();
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish.");
+            Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+            Xdotool("windowsize", FindWindow(), "600", "1000");
+            Thread.Sleep(400);
+            game.Signal(PosixSignal.Terminate);
+            Assert.Equal(0, game.WaitForExit());
         }
-        process.WaitForExit();
-        // search answers 1 when nothing matches yet; the caller retries.
-        if (process.ExitCode != 0 && args[0] != "search")
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
+        var shot = directory.File("shot.png");
+        using (var again = GameProcess.Start(display, directory.Path, "--screenshot", shot, "--frames", "3"))
+            Assert.Equal(0, again.WaitForExit());
+        Assert.Equal((600, 1000), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+
+        using (var game = GameProcess.Start(display, directory.Path))
+        {
+            Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout));
+            Xdotool("mousemove", "--window", FindWindow(), "100", "100");
+            Xdotool("key", "F11");
+            Thread.Sleep(600);
+            game.Signal(PosixSignal.Terminate);
+            Assert.Equal(0, game.WaitForExit());
+        }
+        var saved = File.ReadAllText(directory.File("window.json"));
+        Assert.Contains("\"IsFullScreen\":true", saved);
+        // The windowed size is kept for when fullscreen is left again.
+        Assert.Contains("\"Width\":600", saved);
     }
+
+    [RealMouseFact]
+    public void A_piece_is_placed_with_the_keyboard_alone()
+    {
+        using var directory = new TempDirectory();
+        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
+            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        // Keys go to the window under the pointer when no window manager runs.
+        Xdotool("mousemove", "--window", FindWindow(), "20", "20");
+        Thread.Sleep(600);
+        Xdotool("key", "2");
+        Thread.Sleep(150);
+        Xdotool("key", "Left");
+        Thread.Sleep(150);
+        Xdotool("key", "Return");
+        Thread.Sleep(1200);
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(directory.File("prefs.json")))!;
+        var record = System.Text.Json.Nodes.JsonNode.Parse((string)prefs["game_state_data"]!)!;
+        Assert.Equal(new[] { "0,3,2", "0,4,2", "0,5,2" }, record["gridValues"]!.AsArray().Select(v => (string)v!).ToArray());
+        Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
+    }
+
+    private string FindWindow() => Hexlines.Desktop.Tests.Window.Xdotool.FindGameWindow(display);
+
+    private string Xdotool(params string[] args) => Hexlines.Desktop.Tests.Window.Xdotool.Run(display, args);
 }

@@ -1,3 +1,5 @@
+using Hexlines.Game.Scenes;
+
 namespace Hexlines.Desktop.Tests.Window;
 
 [Collection(WindowCollection.Name)]
@@ -21,9 +23,8 @@ public class WindowTests
         var image = PngImage.Load(path);
         Assert.Equal((800, 480), (image.Width, image.Height));
         // A landscape window holds a 3:4 game screen: 360x480, centred, so 220 columns of background each side.
-        var background = GameBackground.Read();
-        Assert.True(image.FractionNear(background, 0, 0, 220, 480) > 0.999, "left of the game screen is not the background");
-        Assert.True(image.FractionNear(background, 580, 0, 800, 480) > 0.999, "right of the game screen is not the background");
+        Assert.True(GameBackground.FractionOfOneTint(image, 0, 0, 220, 480) > 0.999, "left of the game screen is not the background");
+        Assert.True(GameBackground.FractionOfOneTint(image, 580, 0, 800, 480) > 0.999, "right of the game screen is not the background");
         Assert.True(image.DistinctColours(220, 0, 580, 480) > 16, "the game screen is a flat fill");
     }
 
@@ -74,5 +75,50 @@ public class WindowTests
         Assert.Contains("DISPLAY", line);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
         Assert.DoesNotContain("[error]", await output);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 1000)]
+    [InlineData(900, 700)]
+    public void Every_window_shape_shows_the_whole_board_of_61_slots(int width, int height)
+    {
+        using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
+        var path = directory.File("shot.png");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "60", "--window-size", $"{width}x{height}");
+
+        Assert.Equal(0, game.WaitForExit());
+        var image = PngImage.Load(path);
+        foreach (var (row, col, pixel) in BoardProbe.SlotCentres(width, height))
+        {
+            Assert.InRange(pixel.X, 0, width - 1);
+            Assert.InRange(pixel.Y, 0, height - 1);
+            Assert.False(GameBackground.Tints.Any(t => image[(int)pixel.X, (int)pixel.Y].IsNear(t, 3)), $"slot {row},{col} shows the background");
+        }
+        // A new game starts with three cells; every other slot is empty.
+        Assert.InRange(BoardProbe.EmptySlotsSeen(image, width, height), 58, 61);
+    }
+
+    [Fact]
+    public void The_first_start_shows_the_tutorial_message_and_then_the_hand()
+    {
+        using var directory = new TempDirectory();
+        var early = directory.File("early.png");
+        using (var game = GameProcess.Start(display, directory.Path, "--screenshot", early, "--frames", "60", "--window-size", "540x960"))
+            Assert.Equal(0, game.WaitForExit());
+        // The message panel covers the middle of the board while it types.
+        var panel = Rgb.From(UiStyle.PanelFill);
+        Assert.True(PngImage.Load(early).FractionNear(panel, 40, 400, 500, 440, 24) > 0.5, "no tutorial message over the board");
+
+        var later = directory.File("later.png");
+        using (var game = GameProcess.Start(display, directory.Path, "--screenshot", later, "--frames", "330", "--window-size", "540x960"))
+            Assert.Equal(0, game.WaitForExit());
+        // Lesson 1: the hand rests between slots (1,3) and (1,4), its fingertip on the gap and the palm below it.
+        var image = PngImage.Load(later);
+        var skins = BoardStyle.HandLooks.Select(l => Rgb.From(l.Skin)).ToArray();
+        var tip = BoardProbe.SlotCentres(540, 960).Where(s => s.Row == 1 && (s.Col == 3 || s.Col == 4)).Select(s => s.Pixel).Aggregate((a, b) => (a + b) / 2f);
+        Assert.True(skins.Max(skin => image.FractionNear(skin, (int)tip.X - 30, (int)tip.Y, (int)tip.X + 30, (int)tip.Y + 70, 10)) > 0.15,
+            "no hand at the first lesson's gap");
     }
 }

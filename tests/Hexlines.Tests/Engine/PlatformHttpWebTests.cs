@@ -1,8 +1,8 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -257,95 +257,12 @@ public sealed class PlatformHttpWebTests : IDisposable
         }
     }
 
-    private static async Task Write(HttpListenerContext context, byte[] body)
-    {
-        if (!context.Response.SendChunked) context.Response.ContentLength64 = body.Length;
-        await context.Response.OutputStream.WriteAsync(body);
-        context.Response.Close();
-    }
+    private static Task Write(HttpListenerContext context, byte[] body) => LocalServer.Write(context, body);
 
     private static Task Redirect(HttpListenerContext context, string location)
     {
         context.Response.StatusCode = 302;
         context.Response.RedirectLocation = location;
         return Write(context, []);
-    }
-
-    /// <summary>An HTTP server on a free loopback port, answering the routes a test registers.</summary>
-    private sealed class LocalServer : IDisposable
-    {
-        private readonly HttpListener listener = new();
-        private readonly Dictionary<string, Func<HttpListenerContext, Task>> routes = new();
-        private readonly CancellationTokenSource stopping = new();
-        private readonly string prefix;
-
-        public LocalServer()
-        {
-            prefix = $"http://127.0.0.1:{FreePort()}/";
-            listener.Prefixes.Add(prefix);
-            listener.Start();
-            _ = AcceptLoop();
-        }
-
-        public CancellationToken Stopping => stopping.Token;
-
-        public static int FreePort()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
-        }
-
-        public string Url(string path) => prefix.TrimEnd('/') + path;
-
-        public void Route(string path, Func<HttpListenerContext, Task> handler)
-        {
-            lock (routes) routes[path] = handler;
-        }
-
-        public void Dispose()
-        {
-            stopping.Cancel();
-            listener.Stop();
-            listener.Close();
-        }
-
-        private async Task AcceptLoop()
-        {
-            while (!stopping.IsCancellationRequested)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await listener.GetContextAsync();
-                }
-                catch (Exception) when (stopping.IsCancellationRequested)
-                {
-                    return;
-                }
-                _ = Task.Run(() => Answer(context));
-            }
-        }
-
-        private async Task Answer(HttpListenerContext context)
-        {
-            Func<HttpListenerContext, Task>? handler;
-            lock (routes) routes.TryGetValue(context.Request.Url!.AbsolutePath, out handler);
-            try
-            {
-                if (handler != null) await handler(context);
-                else
-                {
-                    context.Response.StatusCode = 404;
-                    context.Response.Close();
-                }
-            }
-            catch (Exception) when (stopping.IsCancellationRequested)
-            {
-                // The test is over; the client went away first.
-            }
-        }
     }
 }

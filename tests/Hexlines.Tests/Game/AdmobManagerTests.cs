@@ -97,9 +97,9 @@ public class AdmobManagerTests
         ad.WaitUntilLoaded();
         AdManager.Instance!.ShowInterstitial();
         host.StepSeconds(0.5f);
-        Assert.False(ad.CloseControl.SceneObject.IsActiveInHierarchy);
+        Assert.Null(ad.Network.CloseControl);
         host.StepSeconds(0.6f);
-        Assert.True(ad.CloseControl.SceneObject.IsActiveInHierarchy);
+        Assert.True(ad.Network.CloseControl!.SceneObject.IsActiveInHierarchy);
     }
 
     [Theory]

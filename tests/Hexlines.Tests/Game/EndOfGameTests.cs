@@ -65,7 +65,7 @@ public class EndOfGameTests
         Assert.True(popup.newHighScoreText.IsVisible);
         Assert.True(sounds >= 1);
 
-        var ok = FindButton(popup, "OkButton");
+        var ok = Player.Button(popup, "OkButton");
         b.Player.Click(ok);
         bool shown = popup.newHighScoreText.IsVisible;
         b.Host.StepSeconds(0.6f);
@@ -93,10 +93,10 @@ public class EndOfGameTests
     {
         using var b = EndedGame(Records(10, 10), 0);
         b.Host.StepSeconds(2.3f);
-        b.Player.Click(FindButton(UIManager.Instance!.GetPopup<EndPopup>()!, "OkButton"));
+        b.Player.Click(Player.Button(UIManager.Instance!.GetPopup<EndPopup>()!, "OkButton"));
         b.Host.StepSeconds(0.35f);
         var old = b.Game;
-        b.Player.Click(FindButton(old.endPanel, "NewGameButton"));
+        b.Player.Click(Player.Button(old.endPanel, "NewGameButton"));
         b.Host.Step();
         Assert.False(old.IsAlive);
         Assert.Equal(GameState.Playing, GameManager.Instance!.gameState);
@@ -111,12 +111,5 @@ public class EndOfGameTests
         b.Host.StepSeconds(2.3f);
         b.Host.Runtime.Quit();
         Assert.False(b.Prefs.HasKey("game_state_data"));
-    }
-
-    private static UIButton FindButton(Hexlines.Engine.Core.Component root, string name)
-    {
-        var buttons = new List<UIButton>();
-        root.SceneObject.GetComponentsInChildren(buttons, true);
-        return buttons.Single(x => x.SceneObject.Name == name);
     }
 }

@@ -15,25 +15,16 @@ public class PlayPanelTests : IDisposable
 
     private PlayPanel Panel => b.Game.playPanel;
 
-    private UIButton Button(string name)
-    {
-        var buttons = new List<UIButton>();
-        Panel.SceneObject.GetComponentsInChildren(buttons, true);
-        return buttons.Single(x => x.SceneObject.Name == name);
-    }
-
     [Fact]
     public void Confirming_a_new_game_discards_the_saved_game_and_reloads()
     {
         b.Prefs.SetString("game_state_data", "{}");
         var old = b.Game;
-        b.Player.Click(Button("NewGameButton"));
+        b.Player.Click(Panel, "NewGameButton");
         var confirm = UIManager.Instance!.GetPopup<ConfirmPopup>()!;
         Assert.Equal("Do you want to new game?", confirm.text.Text);
         b.Host.StepSeconds(0.35f);
-        var yes = new List<UIButton>();
-        confirm.SceneObject.GetComponentsInChildren(yes, true);
-        b.Player.Click(yes.Single(x => x.SceneObject.Name == "YesButton"));
+        b.Player.Click(confirm, "YesButton");
         Assert.False(b.Prefs.HasKey("game_state_data"));
         Assert.False(old.IsAlive);
         Assert.NotNull(GameManager.Instance);
@@ -43,9 +34,9 @@ public class PlayPanelTests : IDisposable
     public void The_new_game_button_does_nothing_during_the_tutorial_but_rate_still_opens()
     {
         b.Game.isTutorial = true;
-        b.Player.Click(Button("NewGameButton"));
+        b.Player.Click(Panel, "NewGameButton");
         Assert.False(UIManager.Instance!.GetPopup<ConfirmPopup>()!.SceneObject.ActiveSelf);
-        b.Player.Click(Button("RateButton"));
+        b.Player.Click(Panel, "RateButton");
         Assert.True(UIManager.Instance!.GetPopup<RatePopup>()!.SceneObject.ActiveSelf);
     }
 

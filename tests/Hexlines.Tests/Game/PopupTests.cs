@@ -13,13 +13,6 @@ public class PopupTests : IDisposable
 
     private UIManager Ui => UIManager.Instance!;
 
-    private static UIButton Button(UIPopup popup, string name)
-    {
-        var buttons = new List<UIButton>();
-        popup.SceneObject.GetComponentsInChildren(buttons, true);
-        return buttons.Single(x => x.SceneObject.Name == name);
-    }
-
     [Fact]
     public void Yes_runs_its_callback_once_at_the_press_even_when_pressed_again_while_closing()
     {
@@ -29,9 +22,9 @@ public class PopupTests : IDisposable
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.Equal("Sure?", popup.text.Text);
         b.Host.StepSeconds(0.35f);
-        b.Player.Click(Button(popup, "YesButton"));
+        b.Player.Click(popup, "YesButton");
         Assert.Equal(1, yes);
-        b.Player.Click(Button(popup, "YesButton"));
+        b.Player.Click(popup, "YesButton");
         Assert.Equal(1, yes);
         Assert.True(popup.SceneObject.ActiveSelf);
         b.Host.StepSeconds(0.35f);
@@ -45,7 +38,7 @@ public class PopupTests : IDisposable
         Ui.ShowConfirm("Sure?", () => throw new InvalidOperationException("yes ran"), null);
         var popup = Ui.GetPopup<ConfirmPopup>()!;
         b.Host.StepSeconds(0.35f);
-        b.Player.Click(Button(popup, "NoButton"));
+        b.Player.Click(popup, "NoButton");
         b.Host.StepSeconds(0.35f);
         Assert.False(popup.SceneObject.ActiveSelf);
     }
@@ -57,7 +50,7 @@ public class PopupTests : IDisposable
         Ui.ShowNotify("Hello", () => closed++);
         var popup = Ui.GetPopup<NotifyPopup>()!;
         b.Host.StepSeconds(0.35f);
-        b.Player.Click(Button(popup, "CloseButton"));
+        b.Player.Click(popup, "CloseButton");
         Assert.Equal(0, closed);
         b.Host.StepSeconds(0.2f);
         Assert.Equal(0, closed);

@@ -25,9 +25,7 @@ public class RatingTests
 
         UIManager.Instance!.ShowPopup<RatePopup>();
         b.Host.StepSeconds(0.35f);
-        var buttons = new List<UIButton>();
-        popup.SceneObject.GetComponentsInChildren(buttons);
-        b.Player.Click(buttons.Single(x => x.SceneObject.Name == "RateButton"));
+        b.Player.Click(popup, "RateButton");
         Assert.Equal(1, b.Prefs.GetInt("is_rated"));
         Assert.Equal(new[] { "market://details?id=" + HexlinesGame.PackageIdentifier }, b.Host.App.OpenedUrls);
     }

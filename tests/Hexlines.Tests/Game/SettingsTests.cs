@@ -16,9 +16,7 @@ public class SettingsTests : IDisposable
 
     private void Open()
     {
-        var buttons = new List<UIButton>();
-        b.Game.playPanel.SceneObject.GetComponentsInChildren(buttons);
-        b.Player.Click(buttons.Single(x => x.SceneObject.Name == "SettingsButton"));
+        b.Player.Click(b.Game.playPanel, "SettingsButton");
         b.Host.StepSeconds(0.35f);
     }
 

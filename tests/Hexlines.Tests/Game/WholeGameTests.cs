@@ -41,20 +41,13 @@ public class WholeGameTests
         Assert.Equal(1, prefs.GetInt("play_count"));
         host.StepSeconds(1.3f);
         Assert.Equal($"SCORE: {score}", popup.scoreText.Text);
-        player.Click(Named(popup, "OkButton"));
+        player.Click(popup, "OkButton");
         host.StepSeconds(0.4f);
-        player.Click(Named(game.endPanel, "NewGameButton"));
+        player.Click(game.endPanel, "NewGameButton");
         host.Step();
         Assert.False(game.IsAlive);
         Assert.Equal(0, GameManager.Instance!.GetScore());
         Assert.Equal(GameState.Playing, GameManager.Instance!.gameState);
         Assert.Equal(score, prefs.GetInt("total_score"));
-    }
-
-    private static UIButton Named(Hexlines.Engine.Core.Component root, string name)
-    {
-        var buttons = new List<UIButton>();
-        root.SceneObject.GetComponentsInChildren(buttons, true);
-        return buttons.Single(x => x.SceneObject.Name == name);
     }
 }

@@ -31,7 +31,7 @@ public sealed class AdPlayer
 
     public AdmobManager Admob => AdManager.Instance!.GetComponent<AdmobManager>()!;
 
-    public UIButton CloseControl => Find<UIButton>(Network.Root, "Close");
+    public UIButton CloseControl => Network.CloseControl ?? throw new InvalidOperationException("no ad can be closed now");
 
     public bool IsShowingFullScreenAd => Network.IsShowingFullScreenAd;
 

@@ -85,6 +85,17 @@ public sealed class Player
         return false;
     }
 
+    /// <summary>The button of that object name under <paramref name="root"/>, hidden ones included.</summary>
+    public static Hexlines.Engine.UI.UIButton Button(Hexlines.Engine.Core.Component root, string name)
+    {
+        var buttons = new List<Hexlines.Engine.UI.UIButton>();
+        root.SceneObject.GetComponentsInChildren(buttons, true);
+        return buttons.Single(x => x.SceneObject.Name == name);
+    }
+
+    /// <summary>Clicks the named button under <paramref name="root"/>.</summary>
+    public void Click(Hexlines.Engine.Core.Component root, string name) => Click(Button(root, name));
+
     /// <summary>Presses and releases the pointer over the middle of an interface element, a frame apart.</summary>
     public void Click(Hexlines.Engine.Core.Component element)
     {
@@ -110,12 +121,16 @@ public sealed class Player
     {
         var image = element.SceneObject.GetComponent<Hexlines.Engine.UI.UIImage>()
                     ?? throw new InvalidOperationException($"{element.SceneObject.Name} has no image.");
+        // A sliced image is drawn as several quads around its middle; their centres average to it.
+        var sum = Vector2.Zero;
+        int count = 0;
         foreach (var item in host.Runtime.DrawList.Items)
         {
             if (item.Source != image) continue;
-            var middle = new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f);
-            return Vector2.Transform(middle, item.Matrix);
+            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
+            count++;
         }
-        throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
+        if (count == 0) throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
+        return sum / count;
     }
 }

@@ -18,9 +18,10 @@ public sealed class TestHost : IDisposable
 
     private readonly bool ownsDirectory;
 
+    /// <param name="web">Makes the web from the runtime's main-thread queue; none answers every request with a failure.</param>
     /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
     public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000,
-        Action<LocalAdSettings>? ads = null)
+        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
@@ -28,7 +29,9 @@ public sealed class TestHost : IDisposable
         App = new HeadlessApp(DataDirectory, HexlinesGame.PackageIdentifier);
         Tick = startTick;
         SingletonSlots.ResetAll();
-        Runtime = HexlinesGame.Start(new EngineServices { Prefs = Prefs, App = App, RandomSeed = seed });
+        var mainThread = new MainThreadQueue();
+        Web = web?.Invoke(mainThread) ?? new UnavailableWeb();
+        Runtime = HexlinesGame.Start(new EngineServices { Prefs = Prefs, App = App, RandomSeed = seed, MainThread = mainThread, Web = Web });
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
@@ -47,6 +50,8 @@ public sealed class TestHost : IDisposable
     public LocalAdNetwork AdNetwork { get; }
 
     public string DataDirectory { get; }
+
+    public IWeb Web { get; }
 
     /// <summary>The millisecond tick source; advances with every frame.</summary>
     public long Tick { get; set; }
@@ -71,6 +76,7 @@ public sealed class TestHost : IDisposable
         // Scene managers clear their slots when destroyed; a leftover would leak into the next test.
         foreach (var root in Runtime.Lifecycle.Roots.ToArray()) Runtime.Destroy(root);
         SingletonSlots.ResetAll();
+        (Web as IDisposable)?.Dispose();
         if (ownsDirectory)
         {
             try

@@ -11,14 +11,22 @@ internal static class AdArt
     // Every network of a run (tests start many) draws with the same few textures.
     private static readonly ConcurrentDictionary<string, Sprite> painted = new();
 
-    public static Sprite RoundedRect(string name, int width, int height, float radius, Color color) =>
-        Paint(name, width, height, (x, y) =>
+    private const int SlicedMiddle = 8;
+
+    /// <summary>A rounded rectangle as a nine-slice sprite: images stretch its middle to any size.</summary>
+    public static Sprite RoundedRect(string name, float radius, Color color)
+    {
+        int corner = (int)MathF.Ceiling(radius) + 2;
+        int size = corner * 2 + SlicedMiddle;
+        var sprite = Paint(name, size, size, (x, y) =>
         {
-            float qx = MathF.Abs(x - width * 0.5f) - (width * 0.5f - radius);
-            float qy = MathF.Abs(y - height * 0.5f) - (height * 0.5f - radius);
+            float qx = MathF.Abs(x - size * 0.5f) - (size * 0.5f - radius);
+            float qy = MathF.Abs(y - size * 0.5f) - (size * 0.5f - radius);
             float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
             return (color, outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius);
         });
+        return new Sprite(sprite.Name, sprite.Texture, 1f) { Border = new SliceBorder(corner, corner, corner, corner) };
+    }
 
     public static Sprite Ring(string name, int size, float thickness, Color color) =>
         Paint(name, size, size, (x, y) =>

@@ -69,7 +69,7 @@ internal static class LocalAdLayout
     {
         var size = new Vector2(96f, 60f) * scale;
         var badge = Element(runtime, "AdBadge", parent, anchor, position, size);
-        Image(badge, AdArt.RoundedRect("ad-badge", (int)size.X, (int)size.Y, 12f * scale, Badge), Color.White);
+        Image(badge, AdArt.RoundedRect("ad-badge", 12f, Badge), Color.White);
         Label(Element(runtime, "Text", badge, new Vector2(0.5f), new Vector2(0f, 2f * scale), size), "AD", 40f * scale, BadgeText);
     }
 }

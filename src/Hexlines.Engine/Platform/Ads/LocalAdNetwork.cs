@@ -55,6 +55,9 @@ public sealed class LocalAdNetwork : IAdSdk
     /// <summary>The full-screen ad on screen, if any.</summary>
     public bool IsShowingFullScreenAd => overlay.IsShowing;
 
+    /// <summary>The full-screen ad's close control while it may be pressed; for tools that drive the window.</summary>
+    public UIButton? CloseControl => overlay.CloseControl;
+
     public void InitializeMediation() => isMediationStarted = true;
 
     public void Initialize(Action<AdInitializationStatus> onComplete)

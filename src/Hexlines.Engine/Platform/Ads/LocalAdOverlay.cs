@@ -31,6 +31,7 @@ internal sealed class LocalAdOverlay
     private readonly TextLabel countdown;
     private readonly UIImage ring;
     private readonly SceneObject closeControl;
+    private readonly UIButton closeButton;
     private LocalFullScreenAd? current;
     private float elapsed;
     private float length;
@@ -53,12 +54,13 @@ internal sealed class LocalAdOverlay
 
         closeControl = LocalAdLayout.Element(runtime, "Close", root, new Vector2(1f, 1f), new Vector2(-100f, -90f), new Vector2(112f));
         LocalAdLayout.Image(closeControl, AdArt.CloseDisc("ad-close", 112, LocalAdLayout.Text), Color.White, isRaycastTarget: true);
-        closeControl.AddComponent<UIButton>().OnClick += Close;
+        closeButton = closeControl.AddComponent<UIButton>();
+        closeButton.OnClick += Close;
 
         var rim = LocalAdLayout.Element(runtime, "CardRim", root, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(908f, 1108f));
-        LocalAdLayout.Image(rim, AdArt.RoundedRect("ad-card-rim", 908, 1108, 64f, LocalAdLayout.CardRim), Color.White);
+        LocalAdLayout.Image(rim, AdArt.RoundedRect("ad-card-rim", 64f, LocalAdLayout.CardRim), Color.White);
         var card = LocalAdLayout.Element(runtime, "Card", rim, new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1100f));
-        LocalAdLayout.Image(card, AdArt.RoundedRect("ad-card", 900, 1100, 60f, LocalAdLayout.Card), Color.White);
+        LocalAdLayout.Image(card, AdArt.RoundedRect("ad-card", 60f, LocalAdLayout.Card), Color.White);
         var top = new Vector2(0.5f, 1f);
         LocalAdLayout.Label(LocalAdLayout.Element(runtime, "Title", card, top, new Vector2(0f, -170f), new Vector2(860f, 150f)),
             settings.HouseAdTitle, 116f, LocalAdLayout.Text);
@@ -77,6 +79,8 @@ internal sealed class LocalAdOverlay
     }
 
     public bool IsShowing => current != null;
+
+    public UIButton? CloseControl => current != null && closeControl.ActiveSelf ? closeButton : null;
 
     public bool Present(LocalFullScreenAd ad)
     {

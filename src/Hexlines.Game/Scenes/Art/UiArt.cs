@@ -7,14 +7,31 @@ namespace Hexlines.Game.Scenes.Art;
 /// <summary>Panels, buttons and icons of the interface, painted at their size in reference pixels.</summary>
 public static class UiArt
 {
-    // Looks are painted once per run: scenes are rebuilt for every game and would otherwise repaint them.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> painted = new();
+    // Looks are painted once per run, keyed by how they look: scenes are rebuilt for every game.
+    // A look asked for from two threads at once is still painted once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Sprite>> painted = new();
 
-    private static Sprite Cached(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => paint());
+    private static Sprite Cached(string key, Func<Sprite> paint) => painted.GetOrAdd(key, _ => new Lazy<Sprite>(paint)).Value;
 
-    /// <summary>A rounded rectangle, lighter at the top, with a border.</summary>
-    public static Sprite Panel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth) =>
-        Cached($"{name}/{width}x{height}/{radius}/{fill}/{border}/{borderWidth}", () => PaintPanel(name, width, height, radius, fill, border, borderWidth));
+    /// <summary>
+    /// A rounded rectangle, lighter at the top, with a border, as a nine-slice sprite: only the corners and a small
+    /// middle are painted, and interface images stretch it to any size.
+    /// </summary>
+    public static Sprite Panel(string name, float radius, Color fill, Color border, float borderWidth) =>
+        Cached($"panel/{radius}/{fill}/{border}/{borderWidth}", () =>
+        {
+            int corner = (int)MathF.Ceiling(radius + borderWidth) + 2;
+            int size = corner * 2 + SlicedMiddle;
+            var painted = PaintPanel(name, size, size, radius, fill, border, borderWidth);
+            return new Sprite(name, painted.Texture, 1f) { Border = new SliceBorder(corner, corner, corner, corner) };
+        });
+
+    /// <summary>A rounded rectangle painted whole at its size, for world sprites, which do not slice.</summary>
+    public static Sprite Tile(string name, int width, int height, float radius, Color fill) =>
+        Cached($"tile/{width}x{height}/{radius}/{fill}", () => PaintPanel(name, width, height, radius, fill, fill, 0f));
+
+    // Pixels between the corners of a sliced panel: enough for its gradient to stretch smoothly.
+    private const int SlicedMiddle = 24;
 
     private static Sprite PaintPanel(string name, int width, int height, float radius, Color fill, Color border, float borderWidth)
     {
@@ -33,7 +50,7 @@ public static class UiArt
 
     /// <summary>A round button face.</summary>
     public static Sprite Circle(string name, int size, Color fill, Color border, float borderWidth) =>
-        Cached($"{name}/{size}/{fill}/{border}/{borderWidth}", () => PaintCircle(name, size, fill, border, borderWidth));
+        Cached($"circle/{size}/{fill}/{border}/{borderWidth}", () => PaintCircle(name, size, fill, border, borderWidth));
 
     private static Sprite PaintCircle(string name, int size, Color fill, Color border, float borderWidth)
     {

@@ -10,7 +10,12 @@ public static class SoundClips
     private const float C5 = 523.25f, E5 = 659.25f, G5 = 783.99f;
     private const float C6 = 1046.50f, E6 = 1318.51f, G6 = 1567.98f, B6 = 1975.53f;
 
-    public static List<AudioClip?> CreateAll() => new()
+    private static readonly Lazy<List<AudioClip?>> all = new(CreateAll);
+
+    /// <summary>The clips, synthesised on first use.</summary>
+    public static List<AudioClip?> All => all.Value;
+
+    private static List<AudioClip?> CreateAll() => new()
     {
         Clip("ready", new ToneSynth(0.45f)
             .Note(0f, C5, 0.3f, 0.5f, 0.12f)

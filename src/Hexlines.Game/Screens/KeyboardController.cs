@@ -1,0 +1,103 @@
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Input;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Core;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>
+/// Play without a mouse: 1, 2, 3 pick up a home's piece, the arrows or WASD move it from slot to slot, Enter or
+/// Space drop it, Escape sends it home. Keys go to the newest open popup first; the board only hears them when
+/// none is open.
+/// </summary>
+public sealed class KeyboardController : Component
+{
+    private static readonly Key[] HomeKeys = { Key.D1, Key.D2, Key.D3 };
+
+    private CellBg? cursor;
+    private Block? held;
+    // Going up or down a row has two neighbours; alternating between them keeps the path straight.
+    private int verticalSide = 1;
+
+    public Block? HeldBlock => held != null && held.IsAlive && held.KeyboardTarget != null ? held : null;
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var game = GameManager.Instance;
+        if (game == null) return;
+        if (input.WasKeyPressed(Key.F1)) ToggleHelp();
+
+        var popup = UIManager.Instance?.GetTopmostPopup();
+        if (popup != null)
+        {
+            if (input.WasKeyPressed(Key.Escape)) popup.OnCancelKey();
+            else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) popup.OnConfirmKey();
+            return;
+        }
+
+        var piece = HeldBlock;
+        if (piece == null)
+        {
+            held = null;
+            if (input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
+            else if (input.WasKeyPressed(Key.Enter) && game.endPanel.SceneObject.ActiveSelf) game.endPanel.OnClickNewGame();
+            for (int i = 0; i < HomeKeys.Length && i < game.blockHomes.Count; i++)
+                if (input.WasKeyPressed(HomeKeys[i])) PickUp(game, game.blockHomes[i]);
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            piece.CancelKeyboardMove();
+            held = null;
+            return;
+        }
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) piece.RequestKeyboardDrop();
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) Move(game, piece, 0, -1);
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) Move(game, piece, 0, 1);
+        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) Move(game, piece, 1, 0);
+        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) Move(game, piece, -1, 0);
+    }
+
+    private void PickUp(GameManager game, BlockHome home)
+    {
+        // A locked home refuses the keys exactly as it refuses a press.
+        if (home.IsLock || home.Block == null) return;
+        cursor ??= game.GetCellBg(0, 4);
+        home.Block.InitKeyboardMove(cursor!);
+        if (home.Block.KeyboardTarget != null) held = home.Block;
+    }
+
+    private void Move(GameManager game, Block piece, int rowStep, int colStep)
+    {
+        var from = piece.KeyboardTarget!;
+        var next = rowStep == 0 ? game.GetCellBg(from.GridPos.Row, from.GridPos.Col + colStep) : VerticalNeighbour(game, from, rowStep);
+        if (next == null) return;
+        cursor = next;
+        piece.MoveKeyboardTarget(next);
+    }
+
+    /// <summary>The slot half a step to one side in the next row up or down; the other side when that one is off the board.</summary>
+    private CellBg? VerticalNeighbour(GameManager game, CellBg from, int rowStep)
+    {
+        int row = from.GridPos.Row;
+        int next = row + rowStep;
+        // Local x of (row, col) is col + |row| / 2, so half a step left or right lands on these columns.
+        float x = from.GridPos.Col + 0.5f * Math.Abs(row);
+        int ColumnAt(float side) => (int)MathF.Round(x + side * 0.5f - 0.5f * Math.Abs(next));
+        var preferred = game.GetCellBg(next, ColumnAt(verticalSide));
+        var other = game.GetCellBg(next, ColumnAt(-verticalSide));
+        verticalSide = -verticalSide;
+        return preferred ?? other;
+    }
+
+    private static void ToggleHelp()
+    {
+        var ui = UIManager.Instance;
+        var help = ui?.GetPopup<HelpPopup>();
+        if (help == null) return;
+        if (help.SceneObject.ActiveSelf && !help.IsClosing) help.Hide();
+        else ui!.ShowPopup<HelpPopup>();
+    }
+}

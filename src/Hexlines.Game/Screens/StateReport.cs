@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.UI;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Core;
+using Hexlines.Game.Services;
+
+namespace Hexlines.Game.Screens;
+
+/// <summary>
+/// A debug channel for tests that drive the real window: when the host enables it, one "state:" line is logged
+/// whenever what a player could do next changes: the mode, the score, a move that fits (where to press and
+/// where to release, in game-screen pixels) and the button to press next.
+/// </summary>
+public sealed class StateReport : Component
+{
+    public const string Prefix = "state: ";
+
+    public static bool IsEnabled { get; set; }
+
+    private readonly StringBuilder line = new();
+    private readonly List<UIButton> buttons = new();
+    private string last = "";
+
+    protected override void LateUpdate()
+    {
+        if (!IsEnabled) return;
+        var game = GameManager.Instance;
+        if (game == null || game.gameState == GameState.None) return;
+        line.Clear();
+        line.Append(Prefix)
+            .Append("mode=").Append(game.IsTutorial() ? "tutorial" : game.gameState == GameState.Playing ? "play" : "over")
+            .Append(" score=").Append(game.GetScore())
+            .Append(" lesson=").Append(game.IsTutorial() && game.tutorialManager.hand.ActiveSelf ? 1 : 0);
+        AppendMove(game);
+        AppendButton(game);
+        string text = line.ToString();
+        if (text == last) return;
+        last = text;
+        Log.Debug(text);
+    }
+
+    private void AppendMove(GameManager game)
+    {
+        var camera = Runtime.MainCamera;
+        if (camera == null || game.gameState != GameState.Playing) return;
+        for (int i = 0; i < game.blockHomes.Count; i++)
+        {
+            var home = game.blockHomes[i];
+            var block = home.Block;
+            if (home.IsLock || block == null || block.IsTweening || block.state != BlockState.AtHome) continue;
+            var scale = block.Transform.LocalScale;
+            block.Transform.LocalScale = Vector3.One;
+            CellBg? fit = null;
+            foreach (var slot in game.allCellBg)
+            {
+                if (!game.IsBlockFillableAtCellBg(block, slot)) continue;
+                fit = slot;
+                break;
+            }
+            block.Transform.LocalScale = scale;
+            if (fit == null) continue;
+            var from = camera.WorldToScreen(home.Transform.Position);
+            var to = camera.WorldToScreen(fit.Transform.Position - block.AnchorFromPointer());
+            line.Append(" move=").Append(i).Append(':');
+            AppendPoint(from).Append('>');
+            AppendPoint(to);
+            return;
+        }
+    }
+
+    private void AppendButton(GameManager game)
+    {
+        var ui = UIManager.Instance;
+        var popup = ui?.GetTopmostPopup();
+        UIButton? next = null;
+        // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
+        if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is LocalAdNetwork { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
+        else if (popup is EndPopup end && !end.IsClosing) next = FindButton(end, "OkButton");
+        else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
+        else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
+        if (next == null) return;
+        var centre = ScreenCentre(next);
+        if (centre == null) return;
+        line.Append(" button=");
+        AppendPoint(centre.Value);
+    }
+
+    private UIButton? FindButton(Component root, string name)
+    {
+        buttons.Clear();
+        root.SceneObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.SceneObject.Name == name && button.IsInteractable) return button;
+        return null;
+    }
+
+    private Vector2? ScreenCentre(Component element)
+    {
+        var image = element.GetComponent<UIImage>();
+        var sum = Vector2.Zero;
+        int count = 0;
+        foreach (var item in Runtime.DrawList.Items)
+        {
+            if (item.Source != image) continue;
+            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
+            count++;
+        }
+        return count == 0 ? null : sum / count;
+    }
+
+    private StringBuilder AppendPoint(Vector2 p) =>
+        line.Append(((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture)).Append(',')
+            .Append(((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture));
+}

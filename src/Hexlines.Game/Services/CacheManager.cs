@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Hexlines.Engine.Core;
+
+namespace Hexlines.Game.Services;
+
+/// <summary>
+/// Strings by key, each with an optional lifetime in seconds; read from the data directory at creation and
+/// written back only when the app is paused.
+/// </summary>
+public sealed class CacheManager : Component
+{
+    public const string CacheHolderFileName = "cache-holder.json";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+
+    private readonly Dictionary<string, CacheObject> dict = new();
+
+    public void Set(string key, string value, int expiredSeconds = 0) =>
+        dict[key] = new CacheObject { key = key, value = value, timestamp = GetCurrentTimestamp(), expiredSeconds = expiredSeconds };
+
+    /// <summary>The value, or none when there is no entry or it has expired (an expired entry is dropped).</summary>
+    public string? Get(string key)
+    {
+        if (!dict.TryGetValue(key, out var entry)) return null;
+        if (entry.expiredSeconds < 1 || GetCurrentTimestamp() - entry.timestamp <= entry.expiredSeconds) return entry.value;
+        dict.Remove(key);
+        return null;
+    }
+
+    protected override void Awake() => Load();
+
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused) Save();
+    }
+
+    private static string FilePath => FileUtils.GetWriteablePath(CacheHolderFileName);
+
+    private void Load()
+    {
+        dict.Clear();
+        var path = FilePath;
+        if (!File.Exists(path)) return;
+        CacheHolder? holder;
+        try
+        {
+            holder = JsonSerializer.Deserialize<CacheHolder>(FileUtils.ReadAllText(path), Json);
+        }
+        catch (JsonException e)
+        {
+            // Only downloads are lost: they are fetched again and the file is rewritten at the next pause.
+            Log.Error($"Cache file {path} is unreadable, starting with an empty cache: {e.Message}");
+            return;
+        }
+        if (holder?.list == null) return;
+        foreach (var entry in holder.list)
+        {
+            if (entry?.key == null) continue;
+            if (!dict.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + entry.key);
+        }
+    }
+
+    private void Save()
+    {
+        var holder = new CacheHolder();
+        foreach (var entry in dict.Values) holder.list.Add(entry);
+        try
+        {
+            FileUtils.WriteAllText(FilePath, JsonSerializer.Serialize(holder, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the cache to {FilePath}: {e.Message}");
+        }
+    }
+
+    private long GetCurrentTimestamp() => (Runtime.Time.UtcNow() - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+}

@@ -1,0 +1,201 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Hexlines.Engine.Assets;
+using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
+using Hexlines.Engine.Tasks;
+using Hexlines.Game.Framework;
+
+namespace Hexlines.Game.Services;
+
+/// <summary>
+/// The list of the maker's other games, downloaded once a day, and their icons as sprites, downloaded once a
+/// week; both kept as files in the data directory and found again through the <see cref="CacheManager"/>.
+/// </summary>
+public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
+{
+    public const string ConfigFileName = "cross-promotion-config.json";
+
+    private const int ConfigLifetime = 86400;
+    private const int IconLifetime = 604800;
+    private const float IconPixelsPerUnit = 100f;
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    public string androidConfig = "";
+
+    /// <summary>Held for a build for Apple's store; this game does not read it.</summary>
+    public string iOSConfig = "";
+
+    /// <summary>Held for a build for Amazon's store; this game does not read it.</summary>
+    public string amazonConfig = "";
+
+    public List<CrossPromotionGame> games = new();
+    private readonly Dictionary<string, Sprite> spriteDict = new();
+    private readonly List<Action> initDoneCallbacks = new();
+    private bool isInitDone;
+    private CacheManager cacheManager = null!;
+
+    public string ConfigUrl => androidConfig;
+
+    public CrossPromotionGame? RandomGame() => games.Count < 1 ? null : games[Runtime.Random.Next(games.Count)];
+
+    public bool IsInitDone() => isInitDone;
+
+    /// <summary>Only before the list is ready: a caller that comes later tests <see cref="IsInitDone"/> first.</summary>
+    public void AddInitDoneCallback(Action callback)
+    {
+        if (!isInitDone && !initDoneCallbacks.Contains(callback)) initDoneCallbacks.Add(callback);
+    }
+
+    public void RemoveInitDoneCallback(Action callback) => initDoneCallbacks.Remove(callback);
+
+    /// <summary>A sprite for the image URL: from memory within the call, else from its local copy or the network.</summary>
+    public void LoadSprite(string url, Action<Sprite>? onSuccess, Action<string>? onError)
+    {
+        // A list entry without an icon still comes through here, and fails as an unusable URL.
+        url ??= "";
+        string key = GetHash(url);
+        if (spriteDict.TryGetValue(key, out var known))
+        {
+            ActionUtils.Execute(onSuccess, known);
+            return;
+        }
+        var path = cacheManager.Get(key);
+        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        {
+            LoadTexture(new Uri(path).AbsoluteUri,
+                texture => CreateAndCacheSprite(key, texture, onSuccess),
+                error => Fail(onError, path, error));
+            return;
+        }
+        if (!CrossPromotionUtils.IsIconUrl(url))
+        {
+            Fail(onError, url, "only http and https icons are downloaded");
+            return;
+        }
+        LoadTexture(url, texture =>
+        {
+            var iconPath = FileUtils.GetWriteablePath(key + "-" + CrossPromotionUtils.IconFileName(url));
+            if (TryWrite(iconPath, () => FileUtils.WriteAllBytes(iconPath, PngCodec.Encode(texture))))
+                cacheManager.Set(key, iconPath, IconLifetime);
+            CreateAndCacheSprite(key, texture, onSuccess);
+        }, error => Fail(onError, url, error));
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        cacheManager = GetComponent<CacheManager>() ?? SceneObject.AddComponent<CacheManager>();
+    }
+
+    protected override void Start() => LoadConfig();
+
+    protected override void OnDestroy() => spriteDict.Clear();
+
+    private void LoadConfig()
+    {
+        if (string.IsNullOrWhiteSpace(ConfigUrl)) return;
+        string key = GetHash(ConfigUrl);
+        var path = cacheManager.Get(key);
+        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        {
+            InitConfigJson(FileUtils.ReadAllText(path));
+            return;
+        }
+        HttpGetText(ConfigUrl, text =>
+        {
+            var configPath = FileUtils.GetWriteablePath(ConfigFileName);
+            if (TryWrite(configPath, () => FileUtils.WriteAllText(configPath, text)))
+                cacheManager.Set(key, configPath, ConfigLifetime);
+            InitConfigJson(text);
+        }, error => Log.Debug("Load config error: " + error));
+    }
+
+    private void InitConfigJson(string json)
+    {
+        CrossPromotionConfig? config;
+        try
+        {
+            config = JsonSerializer.Deserialize<CrossPromotionConfig>(json, Json);
+        }
+        catch (JsonException e)
+        {
+            Log.Debug("Load config error: not a promotion list: " + e.Message);
+            return;
+        }
+        if (config?.games == null)
+        {
+            Log.Debug("Load config error: the document has no \"games\" list");
+            return;
+        }
+        games = new List<CrossPromotionGame>();
+        string running = Runtime.App.PackageIdentifier;
+        foreach (var game in config.games)
+            if (game != null && game.bundleId != running) games.Add(game);
+        isInitDone = true;
+        // A callback may unregister itself or another one; walk a copy.
+        foreach (var callback in initDoneCallbacks.ToArray()) ActionUtils.Execute(callback);
+    }
+
+    private void HttpGetText(string url, Action<string> onSuccess, Action<string> onError) =>
+        Runtime.Tasks.Start(this, HttpGetTextCo(url, onSuccess, onError));
+
+    private IEnumerator<Wait> HttpGetTextCo(string url, Action<string> onSuccess, Action<string> onError)
+    {
+        WebResult<string>? result = null;
+        Runtime.Web.GetText(url, r => result = r);
+        while (result == null) yield return Wait.NextFrame;
+        if (result.Value.IsSuccess) onSuccess(result.Value.Value ?? "");
+        else onError(result.Value.Error!);
+    }
+
+    private void LoadTexture(string url, Action<Texture> onSuccess, Action<string> onError) =>
+        Runtime.Tasks.Start(this, LoadTextureCo(url, onSuccess, onError));
+
+    private IEnumerator<Wait> LoadTextureCo(string url, Action<Texture> onSuccess, Action<string> onError)
+    {
+        WebResult<byte[]>? result = null;
+        Runtime.Web.GetBytes(url, r => result = r);
+        while (result == null) yield return Wait.NextFrame;
+        if (!result.Value.IsSuccess)
+        {
+            onError(result.Value.Error!);
+            yield break;
+        }
+        if (PngCodec.TryDecode(result.Value.Value!, out var texture, out var error)) onSuccess(texture);
+        else onError(error);
+    }
+
+    private void CreateAndCacheSprite(string cacheKey, Texture texture, Action<Sprite>? onSuccess)
+    {
+        var sprite = new Sprite("cross-promotion-" + cacheKey, texture, IconPixelsPerUnit);
+        spriteDict[cacheKey] = sprite;
+        ActionUtils.Execute(onSuccess, sprite);
+    }
+
+    private static void Fail(Action<string>? onError, string source, string reason)
+    {
+        Log.Debug($"Load image error: {source} ({reason})");
+        ActionUtils.Execute(onError, "Load image error: " + source);
+    }
+
+    // A full disk only costs the local copy: the download is still used, and fetched again next time.
+    private static bool TryWrite(string path, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static string GetHash(string plainText) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(plainText)));
+}

@@ -1,0 +1,73 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Hexlines.Engine.Assets;
+using Hexlines.Engine.Platform;
+
+namespace Hexlines.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class CrossPromotionWindowTests : IDisposable
+{
+    private static readonly Rgb IconColour = new(255, 0, 255);
+
+    private readonly DisplayFixture display;
+    private readonly HttpListener listener = new();
+    private readonly string prefix;
+    private int requests;
+
+    public CrossPromotionWindowTests(DisplayFixture display)
+    {
+        this.display = display;
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        prefix = $"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}/";
+        probe.Stop();
+        listener.Prefixes.Add(prefix);
+        listener.Start();
+        _ = Serve();
+    }
+
+    public void Dispose() => listener.Close();
+
+    [Fact]
+    public void With_a_promotion_list_on_loopback_the_icon_shows_beside_the_top_buttons()
+    {
+        using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
+        var path = directory.File("shot.png");
+        var environment = new Dictionary<string, string> { ["HEXLINES_CROSS_PROMO_URL"] = prefix + "config.json" };
+        using var game = GameProcess.Start(display, directory.Path, environment, "--screenshot", path, "--frames", "180", "--window-size", "540x960");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Empty(game.ErrorLines());
+        Assert.Equal(2, Volatile.Read(ref requests));
+        // Half the 1080-wide reference: the icon's centre is 250 reference px from the right, 120 from the top.
+        var image = PngImage.Load(path);
+        Assert.True(image.FractionNear(IconColour, 400, 45, 430, 75, 8) > 0.95, "no promoted icon in the top row");
+        Assert.True(image.FractionNear(IconColour, 0, 100, 540, 960, 8) < 0.001, "the icon's colour shows outside its place");
+    }
+
+    private async Task Serve()
+    {
+        var icon = PngCodec.Encode(new Texture("icon", 64, 64, Enumerable.Range(0, 64 * 64 * 4).Select(i => (byte)(i % 4 == 1 ? 0 : 255)).ToArray()));
+        var config = Encoding.UTF8.GetBytes($"{{\"games\":[{{\"name\":\"Other\",\"icon\":\"{prefix}icon.png\",\"bundleId\":\"com.maker.other\",\"appleId\":\"1\"}}]}}");
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception) when (!listener.IsListening)
+            {
+                return;
+            }
+            Interlocked.Increment(ref requests);
+            var body = context.Request.Url!.AbsolutePath == "/config.json" ? config : icon;
+            context.Response.ContentLength64 = body.Length;
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        }
+    }
+}
