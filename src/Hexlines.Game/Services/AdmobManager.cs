@@ -75,6 +75,9 @@ public sealed class AdmobManager : Component, IAdNetwork
         Log.Debug("Admob: ShowBanner");
     }
 
+    /// <summary>A full-screen ad covers the game; nothing under it should act on input meanwhile.</summary>
+    public bool IsShowingFullScreenAd() => sdk.IsShowingFullScreenAd;
+
     public bool IsInterstitialAvailable() => interstitial != null && interstitial.IsLoaded();
 
     public bool IsRewardedAvailable() => rewarded != null && rewarded.IsLoaded();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Hexlines.Game.Scenes;
 
@@ -8,7 +7,6 @@ namespace Hexlines.Desktop.Tests.Window;
 public class AdWindowTests
 {
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DisplayFixture display;
 
@@ -75,10 +73,10 @@ public class AdWindowTests
         using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "1500", "--window-size", "540x960");
         Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
         Assert.True(game.WaitForOutput("LoadRewarded," + AdSettings.AndroidRewardedId + ",Success", FirstFrameTimeout), game.Output);
-        string window = FindWindow();
+        string window = Xdotool.FindGameWindow(display);
 
-        // Reference pixels halved: the hammer, then the popup's watch button once it has dropped in.
-        Click(window, 415, 60);
+        // Reference pixels halved: the hammer under the rate button, then the popup's watch button once it has dropped in.
+        Click(window, 490, 135);
         Thread.Sleep(800);
         Click(window, 175, 600);
         Thread.Sleep(TimeSpan.FromSeconds(AdSettings.RewardedSeconds + 2));
@@ -94,41 +92,11 @@ public class AdWindowTests
 
     private void Click(string window, int x, int y)
     {
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Xdotool.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
         Thread.Sleep(100);
-        Xdotool("mousedown", "1");
+        Xdotool.Run(display, "mousedown", "1");
         // A click is faster than a frame: hold the button over a few frames so the game sees it down.
         Thread.Sleep(100);
-        Xdotool("mouseup", "1");
-    }
-
-    private string FindWindow()
-    {
-        var deadline = DateTime.UtcNow + ToolTimeout;
-        while (true)
-        {
-            var found = Xdotool("search", "--onlyvisible", "--name", "^" + HexlinesHost.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("xdotool found no Hexlines window.");
-            Thread.Sleep(50);
-        }
-    }
-
-    private string Xdotool(params string[] args)
-    {
-        Assert.NotNull(display.Display);
-        using var process = Process.Start(display.StartInfo("xdotool", args))!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(ToolTimeout))
-        {
-            process.Kill();
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} did not finish.");
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0 && args[0] != "search")
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
+        Xdotool.Run(display, "mouseup", "1");
     }
 }

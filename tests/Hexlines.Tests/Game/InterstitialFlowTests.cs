@@ -1,3 +1,4 @@
+using Hexlines.Engine.Input;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Core;
 using Hexlines.Game.Screens;
@@ -46,5 +47,21 @@ public class InterstitialFlowTests
         o.Host.Step(2);
         Assert.True(o.Ads.IsShowingFullScreenAd);
         Assert.Equal(GameState.Playing, GameManager.Instance!.gameState);
+    }
+
+    [Fact]
+    public void Keys_do_not_reach_the_end_popup_under_an_interstitial()
+    {
+        using var o = new OfferSetup();
+        EndTheGame(o);
+        var keys = new KeyboardPlayer(o.Host);
+        keys.Press(Key.Escape);
+        o.Host.StepSeconds(0.4f);
+        Assert.True(o.IsEndPopupOpen);
+
+        o.Ads.WatchToTheEnd();
+        keys.Press(Key.Escape);
+        o.Host.StepSeconds(0.4f);
+        Assert.False(o.IsEndPopupOpen);
     }
 }

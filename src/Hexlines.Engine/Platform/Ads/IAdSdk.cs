@@ -6,6 +6,9 @@ namespace Hexlines.Engine.Platform.Ads;
 /// </summary>
 public interface IAdSdk
 {
+    /// <summary>An interstitial or rewarded video covers the screen, from its show until its close.</summary>
+    bool IsShowingFullScreenAd { get; }
+
     /// <summary>Starts the mediation adapter, so that its status is part of the initialisation report.</summary>
     void InitializeMediation();
 

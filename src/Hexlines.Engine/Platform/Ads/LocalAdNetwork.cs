@@ -14,8 +14,8 @@ public sealed class LocalAdNetwork : IAdSdk
     /// <summary>The ads' canvas draws above every canvas of a lower order.</summary>
     public const int CanvasSortOrder = 1000;
 
-    public const string NetworkAdapterName = "LocalAdNetwork";
-    public const string MediationAdapterName = "LocalMediationAdapter";
+    private const string NetworkAdapterName = "LocalAdNetwork";
+    private const string MediationAdapterName = "LocalMediationAdapter";
 
     private const float BannerHeightPerWidth = 0.12f;
     private const int MinBannerHeight = 50;
@@ -52,7 +52,6 @@ public sealed class LocalAdNetwork : IAdSdk
     /// <summary>The persistent object under which every ad is drawn.</summary>
     public SceneObject Root { get; }
 
-    /// <summary>The full-screen ad on screen, if any.</summary>
     public bool IsShowingFullScreenAd => overlay.IsShowing;
 
     /// <summary>The full-screen ad's close control while it may be pressed; for tools that drive the window.</summary>
