@@ -8,8 +8,9 @@ namespace Hexlines.Engine.Platform.Ads;
 /// <summary>The few shapes the ad screens are drawn with, painted by signed distance once per run.</summary>
 internal static class AdArt
 {
-    // Every network of a run (tests start many) draws with the same few textures.
-    private static readonly ConcurrentDictionary<string, Sprite> painted = new();
+    // Every network of a run (tests start many) draws with the same few textures. A look asked for on two
+    // threads at once (the network paints ahead on the thread pool) is still painted once.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> painted = new();
 
     private const int SlicedMiddle = 8;
 
@@ -51,7 +52,7 @@ internal static class AdArt
     }
 
     private static Sprite Paint(string name, int width, int height, Func<float, float, (Color Color, float Distance)> shape) =>
-        painted.GetOrAdd(name, _ => PaintNew(name, width, height, shape));
+        painted.GetOrAdd(name, _ => new Lazy<Sprite>(() => PaintNew(name, width, height, shape))).Value;
 
     private static Sprite PaintNew(string name, int width, int height, Func<float, float, (Color Color, float Distance)> shape)
     {

@@ -26,7 +26,7 @@ public sealed class LocalAdNetwork : IAdSdk
     private readonly Random random;
     private readonly List<(double Due, Action Action)> timers = new();
     private readonly SceneObject bannerLayer;
-    private readonly LocalAdOverlay overlay;
+    private LocalAdOverlay? overlay;
     private bool isMediationStarted;
 
     public LocalAdNetwork(Runtime runtime, LocalAdSettings settings)
@@ -44,7 +44,8 @@ public sealed class LocalAdNetwork : IAdSdk
         driver.network = this;
         driver.scaler = scaler;
         bannerLayer = LocalAdLayout.Stretch(runtime, "Banners", Root);
-        overlay = new LocalAdOverlay(this, runtime, Root);
+        // The full-screen ad is built at its first show; its looks are painted now, off the main thread.
+        Task.Run(LocalAdOverlay.PaintLooks);
     }
 
     public LocalAdSettings Settings { get; }
@@ -52,10 +53,10 @@ public sealed class LocalAdNetwork : IAdSdk
     /// <summary>The persistent object under which every ad is drawn.</summary>
     public SceneObject Root { get; }
 
-    public bool IsShowingFullScreenAd => overlay.IsShowing;
+    public bool IsShowingFullScreenAd => overlay != null && overlay.IsShowing;
 
     /// <summary>The full-screen ad's close control while it may be pressed; for tools that drive the window.</summary>
-    public UIButton? CloseControl => overlay.CloseControl;
+    public UIButton? CloseControl => overlay?.CloseControl;
 
     public void InitializeMediation() => isMediationStarted = true;
 
@@ -121,7 +122,11 @@ public sealed class LocalAdNetwork : IAdSdk
     internal AdReward EarnedReward => Reward;
 
     /// <summary>Puts a full-screen ad on screen; false while another one is there.</summary>
-    internal bool Present(LocalFullScreenAd ad) => overlay.Present(ad);
+    internal bool Present(LocalFullScreenAd ad)
+    {
+        overlay ??= new LocalAdOverlay(this, runtime, Root);
+        return overlay.Present(ad);
+    }
 
     internal void Tick()
     {
@@ -137,6 +142,6 @@ public sealed class LocalAdNetwork : IAdSdk
             timers.RemoveAt(i);
             action();
         }
-        overlay.Tick(runtime.Time.DeltaTime);
+        overlay?.Tick(runtime.Time.DeltaTime);
     }
 }

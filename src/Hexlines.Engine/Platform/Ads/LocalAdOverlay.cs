@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.Tweens;
@@ -14,6 +15,8 @@ namespace Hexlines.Engine.Platform.Ads;
 internal sealed class LocalAdOverlay
 {
     private const float FadeSeconds = 0.2f;
+    private const int RingSize = 300;
+    private const float RingThickness = 26f;
     private const string InterstitialKind = "ADVERTISEMENT";
     private const string RewardedKind = "REWARDED VIDEO";
     private const string InterstitialRunning = "YOU CAN CLOSE THE AD IN A MOMENT";
@@ -53,29 +56,39 @@ internal sealed class LocalAdOverlay
             "", 38f, LocalAdLayout.MutedText, TextAlign.Left);
 
         closeControl = LocalAdLayout.Element(runtime, "Close", root, new Vector2(1f, 1f), new Vector2(-100f, -90f), new Vector2(112f));
-        LocalAdLayout.Image(closeControl, AdArt.CloseDisc("ad-close", 112, LocalAdLayout.Text), Color.White, isRaycastTarget: true);
+        LocalAdLayout.Image(closeControl, CloseLook(), Color.White, isRaycastTarget: true);
         closeButton = closeControl.AddComponent<UIButton>();
         closeButton.OnClick += Close;
 
         var rim = LocalAdLayout.Element(runtime, "CardRim", root, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(908f, 1108f));
-        LocalAdLayout.Image(rim, AdArt.RoundedRect("ad-card-rim", 64f, LocalAdLayout.CardRim), Color.White);
+        LocalAdLayout.Image(rim, CardRimLook(), Color.White);
         var card = LocalAdLayout.Element(runtime, "Card", rim, new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1100f));
-        LocalAdLayout.Image(card, AdArt.RoundedRect("ad-card", 60f, LocalAdLayout.Card), Color.White);
+        LocalAdLayout.Image(card, CardLook(), Color.White);
         var top = new Vector2(0.5f, 1f);
         LocalAdLayout.Label(LocalAdLayout.Element(runtime, "Title", card, top, new Vector2(0f, -170f), new Vector2(860f, 150f)),
             settings.HouseAdTitle, 116f, LocalAdLayout.Text);
         LocalAdLayout.Label(LocalAdLayout.Element(runtime, "Text", card, top, new Vector2(0f, -320f), new Vector2(820f, 130f)),
             settings.HouseAdText, 46f, LocalAdLayout.MutedText);
 
-        var dial = LocalAdLayout.Element(runtime, "Countdown", card, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(300f));
-        LocalAdLayout.Image(dial, AdArt.Ring("ad-ring-track", 300, 26f, LocalAdLayout.RingTrack), Color.White);
+        var dial = LocalAdLayout.Element(runtime, "Countdown", card, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(RingSize));
+        LocalAdLayout.Image(dial, RingTrackLook(), Color.White);
         var fill = LocalAdLayout.Stretch(runtime, "Ring", dial);
-        ring = LocalAdLayout.Image(fill, AdArt.Ring("ad-ring", 300, 26f, LocalAdLayout.Ring), Color.White);
+        ring = LocalAdLayout.Image(fill, RingLook(), Color.White);
         ring.FillMethod = FillMethod.Radial360;
         countdown = LocalAdLayout.Label(LocalAdLayout.Stretch(runtime, "Seconds", dial), "", 124f, LocalAdLayout.Text);
         status = LocalAdLayout.Label(LocalAdLayout.Element(runtime, "Status", card, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(860f, 80f)),
             "", 42f, LocalAdLayout.Text);
         root.SetActive(false);
+    }
+
+    /// <summary>Paints what the overlay is drawn with, so that building it at the first show only picks the looks up.</summary>
+    public static void PaintLooks()
+    {
+        CloseLook();
+        CardRimLook();
+        CardLook();
+        RingTrackLook();
+        RingLook();
     }
 
     public bool IsShowing => current != null;
@@ -137,6 +150,16 @@ internal sealed class LocalAdOverlay
         root.SetActive(false);
         ad.RaiseClosed();
     }
+
+    private static Sprite CloseLook() => AdArt.CloseDisc("ad-close", 112, LocalAdLayout.Text);
+
+    private static Sprite CardRimLook() => AdArt.RoundedRect("ad-card-rim", 64f, LocalAdLayout.CardRim);
+
+    private static Sprite CardLook() => AdArt.RoundedRect("ad-card", 60f, LocalAdLayout.Card);
+
+    private static Sprite RingTrackLook() => AdArt.Ring("ad-ring-track", RingSize, RingThickness, LocalAdLayout.RingTrack);
+
+    private static Sprite RingLook() => AdArt.Ring("ad-ring", RingSize, RingThickness, LocalAdLayout.Ring);
 
     private static string[] BuildSecondsTexts(int count)
     {
