@@ -12,7 +12,7 @@ public sealed class ConfirmPopup : UIPopup
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
-        text.Text = (string)param!["text"]!;
+        text.Text = TextWrap.Wrap((string)param!["text"]!, text.GetComponent<Hexlines.Engine.UI.UITransform>()!.SizeDelta.X, text.FontSize);
         onYes = (Action?)param["onYes"];
         onNo = (Action?)param["onNo"];
     }

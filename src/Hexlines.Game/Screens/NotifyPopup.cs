@@ -11,7 +11,7 @@ public sealed class NotifyPopup : UIPopup
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
-        text.Text = (string)param!["text"]!;
+        text.Text = TextWrap.Wrap((string)param!["text"]!, text.GetComponent<Hexlines.Engine.UI.UITransform>()!.SizeDelta.X, text.FontSize);
         onClose = (Action?)param["onClose"];
     }
 

@@ -23,7 +23,7 @@ public class RemoveModeTests
         using var o = new OfferSetup(haveAds: false);
         o.PressHammerAndWatch();
         Assert.True(AdPlayer.Notice.IsShown);
-        Assert.Equal("The video is not available now, please try it later!", AdPlayer.Notice.text.Text);
+        Assert.Equal("The video is not available now, please try it later!", AdPlayer.Notice.text.Text.Replace("\n", " "));
         Assert.True(AdPlayer.VideoPopup.IsShown);
 
         // The press asked for a load; this time the network has one.

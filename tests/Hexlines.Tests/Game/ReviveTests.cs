@@ -121,7 +121,7 @@ public class ReviveTests
         o.Host.StepSeconds(1.2f);
         o.Player.Click(o.Revive);
         Assert.True(AdPlayer.Notice.IsShown);
-        Assert.Equal("The video is not available now, please try it later!", AdPlayer.Notice.text.Text);
+        Assert.Equal("The video is not available now, please try it later!", AdPlayer.Notice.text.Text.Replace("\n", " "));
         string frozen = panel.countDownText!.Text;
         o.Host.StepSeconds(4f);
         Assert.Equal(frozen, panel.countDownText.Text);

@@ -47,7 +47,8 @@ public class SettingsTests : IDisposable
         Assert.Equal(UiColors.On, toggle.border.Color);
         var notice = UIManager.Instance!.GetPopup<NotifyPopup>()!;
         Assert.True(notice.SceneObject.ActiveSelf);
-        Assert.Equal(SettingPopup.BatteryNotice, notice.text.Text);
+        Assert.Equal(SettingPopup.BatteryNotice, notice.text.Text.Replace("\n", " "));
+        Assert.Contains("\n", notice.text.Text);
         Assert.True(Popup.SceneObject.ActiveSelf);
 
         notice.Hide();
