@@ -16,7 +16,9 @@ public static class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        // One temporary name per file: a write cut short by a crash leaves it behind, and the next write of that
+        // file reuses it instead of adding one more per crash.
+        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + ".tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
