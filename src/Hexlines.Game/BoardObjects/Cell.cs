@@ -15,6 +15,7 @@ public sealed class Cell : Component
     private const float ScaleDuration = 0.2f;
     private const float DarkDurationMin = 0.5f;
     private const float DarkDurationMax = 1.5f;
+    private const float RestoreColorDuration = 0.3f;
 
     public SpriteRenderer spriteRenderer = null!;
     private int originalSortingOrder;
@@ -22,6 +23,7 @@ public sealed class Cell : Component
     private int hideEffectCount;
     private int spriteIndex;
     private CoroutineAction? showDelay;
+    private CoroutineAction? colorAction;
     private TweenHandle scaleTween;
 
     protected override void Awake() => originalSortingOrder = spriteRenderer.SortingOrder;
@@ -75,6 +77,14 @@ public sealed class Cell : Component
     public void DarkEffect()
     {
         float duration = DarkDurationMin + (float)Runtime.Random.NextDouble() * (DarkDurationMax - DarkDurationMin);
-        this.Lerp(duration, t => SetColor(Color.Lerp(Color.White, darkColor, t)));
+        colorAction = this.Lerp(duration, t => SetColor(Color.Lerp(Color.White, darkColor, t)));
+    }
+
+    /// <summary>Undoes the game-over darkening, from wherever it has got to.</summary>
+    public void RestoreColorEffect()
+    {
+        colorAction?.Stop();
+        var from = GetColor();
+        colorAction = this.Lerp(RestoreColorDuration, t => SetColor(Color.Lerp(from, Color.White, t)));
     }
 }

@@ -3,6 +3,7 @@ using Hexlines.Game.AudioRecords;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Screens;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Core;
 
@@ -29,8 +30,9 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     public GameStateData gameStateData = new();
     public GameState gameState = GameState.None;
     public readonly double[] hardBlockProbabilities = { 0.2, 0.4, 0.6, 0.8, 1.0 };
-    public readonly bool isRevive = false;
+    public bool isRevive;
     public int veryGoodCount;
+    private bool isGameEndPending;
 
     protected override void Start()
     {
@@ -59,6 +61,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
             CreateNewBlocks();
         }
         playPanel.Show();
+        revivePanel.Hide();
         endPanel.Hide();
         this.Delay(ReadySoundDelay, () => PlaySound("ready"));
         gameState = GameState.Playing;
@@ -72,7 +75,11 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         if (isPaused) SaveGameState();
     }
 
-    protected override void OnApplicationQuit() => SaveGameState();
+    protected override void OnApplicationQuit()
+    {
+        SaveGameState();
+        SendGameEnd();
+    }
 
     public GameState GetGameState() => gameState;
 
@@ -82,7 +89,11 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
 
     public bool IsTutorial() => isTutorial;
 
-    public void ShowEndPopup() => UIManager.Instance?.ShowPopup<EndPopup>();
+    public void ShowEndPopup()
+    {
+        SendGameEnd();
+        UIManager.Instance?.ShowPopup<EndPopup>();
+    }
 
     public void ShowEndPanel() => endPanel.Show();
 
@@ -100,13 +111,31 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     internal void UpdateBlockFillableStatus()
     {
         if (isTutorial) return;
-        if (UpdateFillableBlocks(true)) return;
+        // While cells may still be removed the game is not stuck yet; the done button checks again.
+        if (UpdateFillableBlocks(true) || isRemoveCellMode) return;
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
         UserData.DeleteGameStateData();
         PlaySound("lose");
+        // A revive may yet let the game go on, so game_end waits until the end popup (see SendGameEnd).
+        isGameEndPending = true;
         foreach (var cellBg in allCellBg)
             if (!cellBg.IsEmpty()) cellBg.Cell!.DarkEffect();
-        this.Delay(EndPopupDelay, ShowEndPopup);
+        this.Delay(EndPopupDelay, () =>
+        {
+            if (IsAllowRevive()) revivePanel.Show();
+            else ShowEndPopup();
+        });
+    }
+
+    /// <summary>
+    /// game_end goes once per game that truly ends: when its end popup opens, or when the game is left (quit,
+    /// new game) between game over and that popup. A taken revive clears it unsent, as the game goes on.
+    /// </summary>
+    private void SendGameEnd()
+    {
+        if (!isGameEndPending) return;
+        isGameEndPending = false;
+        Analytics.GameEnd(0, gameStateData.score, "lose");
     }
 }

@@ -14,6 +14,10 @@ public static class BoardStyle
     /// <summary>World position of the board's slot (0, 0); the board's centre is 4 units to its right.</summary>
     public static readonly Vector3 GridOrigin = new(-4f, 2.1f, 0f);
 
+    /// <summary>Where the board's centre lies from slot (0, 0), and the area a press in remove mode is looked for in.</summary>
+    public static readonly Vector3 BoardCentreFromOrigin = new(4f, 0f, 0f);
+    public static readonly Vector2 BoardTouchSize = new(9.4f, 8.2f);
+
     public static readonly Vector3[] HomePositions = { new(-3.3f, -6.1f, 0f), new(0f, -6.1f, 0f), new(3.3f, -6.1f, 0f) };
 
     /// <summary>Pressable area around each home, in world units.</summary>

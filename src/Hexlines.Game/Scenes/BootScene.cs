@@ -17,6 +17,7 @@ public static class BootScene
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
+        ServicesBuilder.Build(runtime);
         runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = CrossPromotionStyle.ResolveConfigUrl();
 
         var ui = new UiBuilder(runtime);

@@ -23,6 +23,7 @@ public static class GameArt
     });
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
+    private static readonly Lazy<Sprite> hammer = new(() => UiArt.Hammer("icon-hammer", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> gear = new(() => UiArt.Gear("icon-gear", UiStyle.IconSize, UiStyle.Text));
 
     private static readonly Lazy<Sprite> white = new(() =>
@@ -36,6 +37,10 @@ public static class GameArt
     private static readonly Lazy<Sprite> promotionFrame = new(() =>
         UiArt.Panel("promotion-frame", CrossPromotionStyle.FrameRadius, UiStyle.ButtonFill, UiStyle.ButtonBorder, 5f));
     private static readonly Lazy<Sprite> switchTrack = new(() => UiArt.Panel("switch", UiStyle.SwitchSize.Y * 0.5f, Color.White, Color.White, 0f));
+    private static readonly Lazy<Sprite> removeBar = new(() => UiArt.Panel("remove-bar", UiStyle.PanelRadius, UiStyle.PanelFill.WithAlpha(0.96f), UiStyle.Accent, 5f));
+    private static readonly Lazy<Sprite> reviveRing = new(() => UiArt.Ring("revive-ring", UiStyle.ReviveRingSize, UiStyle.ReviveRingThickness, UiStyle.Accent));
+    private static readonly Lazy<Sprite> reviveRingTrack = new(() =>
+        UiArt.Ring("revive-ring-track", UiStyle.ReviveRingSize, UiStyle.ReviveRingThickness, UiStyle.RingTrack));
     private static readonly Lazy<Sprite> switchKnob = new(() => UiArt.Circle("switch-knob", UiStyle.SwitchKnobSize, Color.White, UiStyle.KnobRim, 3f));
 
     public static Sprite White => white.Value;
@@ -45,6 +50,9 @@ public static class GameArt
     public static Sprite PromotionFrame => promotionFrame.Value;
     public static Sprite SwitchTrack => switchTrack.Value;
     public static Sprite SwitchKnob => switchKnob.Value;
+    public static Sprite RemoveBar => removeBar.Value;
+    public static Sprite ReviveRing => reviveRing.Value;
+    public static Sprite ReviveRingTrack => reviveRingTrack.Value;
 
     /// <summary>The face of a labelled button in the given colour; its rim is a lighter shade of it.</summary>
     public static Sprite ButtonFace(Color fill) => UiArt.Panel("button", UiStyle.ButtonRadius, fill, Color.Lerp(fill, Color.White, 0.25f), 4f);
@@ -75,6 +83,10 @@ public static class GameArt
             _ = RestartIcon;
             _ = StarIcon;
             _ = GearIcon;
+            _ = HammerIcon;
+            _ = RemoveBar;
+            _ = ReviveRing;
+            _ = ReviveRingTrack;
         });
     public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
@@ -84,4 +96,5 @@ public static class GameArt
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;
     public static Sprite GearIcon => gear.Value;
+    public static Sprite HammerIcon => hammer.Value;
 }

@@ -37,6 +37,8 @@ public static class GameScene
         game.blinkMessage = BuildBlinkMessage(ui, canvas);
         game.endPanel = BuildEndPanel(ui, canvas);
         game.tutorialManager = BuildTutorial(runtime, ui, canvas);
+        game.revivePanel = RewardScreensBuilder.RevivePanel(ui, canvas);
+        game.boardTouchArea = RewardScreensBuilder.BoardTouchArea(runtime, grid);
         runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
         runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
@@ -126,12 +128,14 @@ public static class GameScene
         playPanel.scoreTxt = score;
         playPanel.highScoreTxt = high;
         playPanel.scorePopUpEffect = popUp;
-        ui.IconButton("NewGameButton", panel, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+        var row = ui.Stretch("HorizontalGroup", panel).SceneObject;
+        ui.IconButton("NewGameButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.RestartIcon, playPanel.OnClickNewGame);
-        ui.IconButton("SettingsButton", panel, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
+        ui.IconButton("SettingsButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
             GameArt.GearIcon, playPanel.ClickSettings);
-        ui.IconButton("RateButton", panel, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+        ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
+        RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         BuildCrossPromotionIcon(ui, panel, new Vector2(1f, 1f), CrossPromotionStyle.PlayPosition);
         return playPanel;
     }

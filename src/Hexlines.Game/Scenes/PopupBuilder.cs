@@ -32,6 +32,8 @@ public sealed class PopupBuilder
     public void BuildAll(SceneObject canvas)
     {
         Confirm(canvas);
+        // Before the notice, which must draw over it when no video is ready.
+        VideoReward(canvas);
         Notify(canvas);
         End(canvas);
         Rate(canvas);
@@ -132,5 +134,18 @@ public sealed class PopupBuilder
         var button = frame.SceneObject.AddComponent<UIButton>();
         button.OnClick += control.OnClick;
         return control;
+    }
+
+    private void VideoReward(SceneObject canvas)
+    {
+        var (root, panel) = Frame<VideoRewardPopup>(canvas, "VideoRewardPopup", UiStyle.VideoRewardPanelSize);
+        var popup = root.GetComponent<VideoRewardPopup>()!;
+        var top = new Vector2(0.5f, 1f);
+        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -100f), new Vector2(780f, 100f)), "FREE HAMMER", UiStyle.TitleFontSize, UiStyle.Text);
+        ui.Image(ui.Element("Icon", panel, top, new Vector2(0f, -225f), new Vector2(UiStyle.IconSize * 1.5f)), GameArt.HammerIcon, Color.White);
+        ui.Label(ui.Element("Text", panel, top, new Vector2(0f, -370f), new Vector2(780f, 130f)), "WATCH A VIDEO, THEN TOUCH\nBLOCKS TO REMOVE THEM",
+            UiStyle.ButtonFontSize * 0.8f, UiStyle.MutedText);
+        ui.TextButton("WatchButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "WATCH", UiStyle.YesFill, popup.OnClickWatch);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "LATER", UiStyle.NoFill, () => popup.Hide());
     }
 }

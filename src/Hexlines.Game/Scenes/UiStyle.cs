@@ -77,4 +77,20 @@ public static class UiStyle
 
     /// <summary>The new-high-score banner swells and shrinks by this fraction, once per second.</summary>
     public const float BannerPulse = 0.08f;
+
+    /// <summary>Under the rate button: the top row's places are taken, and the board's corners leave room here.</summary>
+    public static readonly Vector2 HammerButtonPosition = new(-RoundButtonInset, RoundButtonY - 150f);
+
+    /// <summary>The remove-mode bar sits between the board and the homes: world y −3.2 at 100 reference px a unit.</summary>
+    public const float RemoveBarY = -320f;
+    public static readonly Vector2 RemoveBarSize = new(1000f, 190f);
+    public static readonly Vector2 DoneButtonSize = new(250f, 120f);
+    public const float RemoveTextFontSize = 42f;
+
+    public static readonly Vector2 VideoRewardPanelSize = new(860f, 700f);
+    public static readonly Vector2 RevivePanelSize = new(860f, 1060f);
+    public const int ReviveRingSize = 300;
+    public const float ReviveRingThickness = 24f;
+    public const float CountDownFontSize = 150f;
+    public static readonly Color RingTrack = new(1f, 1f, 1f, 0.12f);
 }

@@ -4,6 +4,7 @@ using Hexlines.Engine.UI;
 using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Screens;
 
@@ -29,6 +30,7 @@ public sealed class EndPopup : UIPopup
 
     protected override void OnAfterShow(Dictionary<string, object?>? param)
     {
+        AdManager.Instance?.ShowInterstitial();
         var game = GameManager.Instance;
         if (game != null && game.IsNewHighScore())
         {

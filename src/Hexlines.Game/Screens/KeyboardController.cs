@@ -2,6 +2,7 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.Input;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Screens;
 
@@ -26,6 +27,8 @@ public sealed class KeyboardController : Component
         var input = Runtime.Input;
         var game = GameManager.Instance;
         if (game == null) return;
+        // Keys would otherwise reach the popups and pieces under a full-screen ad.
+        if (AdManager.Instance?.GetComponent<AdmobManager>()?.IsShowingFullScreenAd() == true) return;
         if (input.WasKeyPressed(Key.F1)) ToggleHelp();
 
         var popup = UIManager.Instance?.GetTopmostPopup();

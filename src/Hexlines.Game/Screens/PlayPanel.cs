@@ -4,11 +4,12 @@ using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
 using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Core;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Screens;
 
 /// <summary>The in-game panel: score, high score, the "+N" text and the button row.</summary>
-public sealed class PlayPanel : Component
+public sealed partial class PlayPanel : Component
 {
     private const float PulseScale = 1.5f;
 
@@ -22,6 +23,8 @@ public sealed class PlayPanel : Component
         SceneObject.SetActive(true);
         UpdateHighScore();
         UpdateScore(GameManager.Instance!.GetScore());
+        UpdateRemoveModeUI(false);
+        UpdateRemoveButtonStatus();
     }
 
     public void Hide() => SceneObject.SetActive(false);
@@ -52,6 +55,7 @@ public sealed class PlayPanel : Component
         if (game == null || game.IsTutorial()) return;
         UIManager.Instance?.ShowConfirm("Do you want to new game?", () =>
         {
+            AdManager.Instance?.ShowInterstitial();
             UserData.DeleteGameStateData();
             GameManager.Instance?.ReloadCurrentScene();
         }, null);

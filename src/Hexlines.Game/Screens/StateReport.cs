@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform.Ads;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Screens;
 
@@ -75,7 +77,10 @@ public sealed class StateReport : Component
         var ui = UIManager.Instance;
         var popup = ui?.GetTopmostPopup();
         UIButton? next = null;
-        if (popup is EndPopup end && !end.IsClosing) next = FindButton(end, "OkButton");
+        // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
+        if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is LocalAdNetwork { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
+        else if (popup is EndPopup end && !end.IsClosing) next = FindButton(end, "OkButton");
+        else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
         else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
         if (next == null) return;
         var centre = ScreenCentre(next);

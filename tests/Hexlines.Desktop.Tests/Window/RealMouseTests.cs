@@ -38,10 +38,7 @@ public class RealMouseTests
     public void Dragging_a_piece_with_the_real_mouse_puts_it_on_the_board_and_refills_its_home()
     {
         using var directory = new TempDirectory();
-        // A saved game with an empty board and three three-cell lines, so the drop below always fits.
-        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
-            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
-        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        SaveEmptyBoardWithThreeLines(directory);
         using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
         Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
         string window = FindWindow();
@@ -106,9 +103,7 @@ public class RealMouseTests
     public void A_piece_is_placed_with_the_keyboard_alone()
     {
         using var directory = new TempDirectory();
-        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
-            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
-        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
+        SaveEmptyBoardWithThreeLines(directory);
         using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
         Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
         // Keys go to the window under the pointer when no window manager runs.
@@ -127,6 +122,14 @@ public class RealMouseTests
         var record = System.Text.Json.Nodes.JsonNode.Parse((string)prefs["game_state_data"]!)!;
         Assert.Equal(new[] { "0,3,2", "0,4,2", "0,5,2" }, record["gridValues"]!.AsArray().Select(v => (string)v!).ToArray());
         Assert.All(record["blockValues"]!.AsArray(), piece => Assert.NotEqual("", (string)piece!));
+    }
+
+    /// <summary>A saved game with an empty board and three three-cell lines, so any drop near the middle fits.</summary>
+    private static void SaveEmptyBoardWithThreeLines(TempDirectory directory)
+    {
+        const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
+            + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1,\"game_state_data\":\"" + saved + "\"}");
     }
 
     private string FindWindow() => Hexlines.Desktop.Tests.Window.Xdotool.FindGameWindow(display);

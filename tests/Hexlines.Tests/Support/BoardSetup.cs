@@ -1,5 +1,6 @@
 using Hexlines.Engine.Audio;
 using Hexlines.Engine.Platform;
+using Hexlines.Engine.Platform.Ads;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 
@@ -8,11 +9,11 @@ namespace Hexlines.Tests.Support;
 /// <summary>A started normal game whose board and homes a test arranges by hand.</summary>
 public sealed class BoardSetup : IDisposable
 {
-    public BoardSetup(MemoryPrefs? prefs = null, bool isTutorialDone = true)
+    public BoardSetup(MemoryPrefs? prefs = null, bool isTutorialDone = true, Action<LocalAdSettings>? ads = null)
     {
         Prefs = prefs ?? new MemoryPrefs();
         if (isTutorialDone) Prefs.SetInt("is_tutorial_done", 1);
-        Host = new TestHost(Prefs);
+        Host = new TestHost(Prefs, ads: ads);
         Player = new Player(Host);
         Host.Step(2);
         Player.WaitUntilSettled();

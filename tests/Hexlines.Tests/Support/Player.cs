@@ -106,6 +106,16 @@ public sealed class Player
         host.Step();
     }
 
+    /// <summary>Presses and releases the pointer over a point of the world, a frame apart.</summary>
+    public void Tap(Vector3 world)
+    {
+        var screen = host.WorldToScreen(world);
+        host.PointerAt(screen, true);
+        host.Step();
+        host.PointerAt(screen, false);
+        host.Step();
+    }
+
     /// <summary>Where an element with an image is drawn, from this frame's draw list.</summary>
     public Vector2 ScreenCentre(Hexlines.Engine.Core.Component element)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
+using Hexlines.Engine.Platform.Ads;
 using Hexlines.Game;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Services;
 
 namespace Hexlines.Tests.Support;
 
@@ -17,8 +19,9 @@ public sealed class TestHost : IDisposable
     private readonly bool ownsDirectory;
 
     /// <param name="web">Makes the web from the runtime's main-thread queue; none answers every request with a failure.</param>
+    /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
     public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000,
-        Func<MainThreadQueue, IWeb>? web = null)
+        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
@@ -32,6 +35,10 @@ public sealed class TestHost : IDisposable
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
+        AdNetwork = (LocalAdNetwork)AdManager.Instance!.GetComponent<AdmobManager>()!.sdk;
+        // Ads would cover the screens that most tests look at; those about ads switch them on.
+        AdNetwork.Settings.FillRate = 0;
+        ads?.Invoke(AdNetwork.Settings);
     }
 
     public Runtime Runtime { get; }
@@ -39,6 +46,8 @@ public sealed class TestHost : IDisposable
     public IPrefs Prefs { get; }
 
     public HeadlessApp App { get; }
+
+    public LocalAdNetwork AdNetwork { get; }
 
     public string DataDirectory { get; }
 

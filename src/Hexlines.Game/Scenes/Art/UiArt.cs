@@ -126,6 +126,41 @@ public static class UiArt
         return new Sprite(name, canvas.ToTexture(name), 1f);
     }
 
+    /// <summary>A hammer tilted to the right: the remove-mode icon.</summary>
+    public static Sprite Hammer(string name, int size, Color color)
+    {
+        var canvas = new PixelCanvas(size, size);
+        float c = size * 0.5f;
+        var (sin, cos) = MathF.SinCos(MathF.PI / 4f);
+        canvas.Paint((x, y) =>
+        {
+            // Drawn upright about the centre, then turned a quarter of the way round.
+            float dx = x - c, dy = y - c;
+            var p = new Vector2(dx * cos - dy * sin, dx * sin + dy * cos) / size;
+            float handle = Box(p - new Vector2(0f, 0.14f), new Vector2(0.05f, 0.27f));
+            float head = Box(p - new Vector2(0f, -0.2f), new Vector2(0.23f, 0.09f)) - 0.02f;
+            return (color, PixelCanvas.Coverage(MathF.Min(handle, head) * size));
+        });
+        return new Sprite(name, canvas.ToTexture(name), 1f);
+    }
+
+    /// <summary>A plain ring, for countdowns drawn with a radial fill.</summary>
+    public static Sprite Ring(string name, int size, float thickness, Color color) =>
+        Cached($"{name}/{size}/{thickness}/{color}", () =>
+        {
+            var canvas = new PixelCanvas(size, size);
+            float r = (size - thickness) * 0.5f - 1f;
+            canvas.Paint((x, y) =>
+                (color, PixelCanvas.Coverage(MathF.Abs(Vector2.Distance(new Vector2(x, y), new Vector2(size * 0.5f)) - r) - thickness * 0.5f)));
+            return new Sprite(name, canvas.ToTexture(name), 1f);
+        });
+
+    private static float Box(Vector2 p, Vector2 half)
+    {
+        var q = Vector2.Abs(p) - half;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+    }
+
     private static float RoundedRect(float x, float y, float width, float height, float radius)
     {
         float qx = MathF.Abs(x - width * 0.5f) - (width * 0.5f - radius);

@@ -1,0 +1,7 @@
+namespace Hexlines.Engine.Platform.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Hexlines.Engine.Platform.Ads;
+
+public enum AdValuePrecision
+{
+    Unknown,
+    Estimated,
+    PublisherProvided,
+    Precise,
+}

@@ -1,0 +1,8 @@
+namespace Hexlines.Engine.Platform.Analytics;
+
+public enum AnalyticsValueKind
+{
+    String,
+    Long,
+    Double,
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Hexlines.Engine.UI;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Screens;
+using Hexlines.Game.Services;
+
+namespace Hexlines.Game.Core;
+
+/// <summary>The rewarded offers: the hammer's remove mode, the revive at game over, and their per-game counters.</summary>
+public sealed partial class GameManager
+{
+    private const float MaxTouchDistance = 0.5f;
+    private const string RemoveLimitText = "NO MORE REMOVALS: TOUCH DONE";
+
+    public RevivePanel revivePanel = null!;
+    public BoardTouchArea boardTouchArea = null!;
+
+    private bool isRemoveCellMode;
+    private int removeCount;
+
+    public PlayPanel GetPlayPanel() => playPanel;
+
+    public int GetRewardedVideoCount() => gameStateData.rewardedVideoCount;
+
+    public void IncreaseRewardedVideoCount() => gameStateData.rewardedVideoCount++;
+
+    public void IncreaseReviveCount() => gameStateData.reviveCount++;
+
+    public bool IsRemoveCellMode() => isRemoveCellMode;
+
+    /// <summary>A game over offers one revive a game, and only when a video to pay for it is ready.</summary>
+    private bool IsAllowRevive() =>
+        gameStateData.reviveCount < Constants.MaxReviveCount && AdManager.Instance != null && AdManager.Instance.IsRewardedAvailable();
+
+    public void Revive()
+    {
+        playPanel.StartRemoveMode();
+        gameStateData.reviveCount++;
+        gameState = GameState.Playing;
+        isGameEndPending = false;
+        foreach (var cellBg in allCellBg)
+            if (!cellBg.IsEmpty()) cellBg.Cell!.RestoreColorEffect();
+        StartRemoveCellMode(true);
+    }
+
+    public void StartRemoveCellMode(bool isRevive)
+    {
+        this.isRevive = isRevive;
+        removeCount = 0;
+        SetRemoveCellMode(true);
+    }
+
+    /// <summary>Ends remove mode. A hammer use counts here; a revive was counted when it was granted.</summary>
+    public void StopRemoveCellMode()
+    {
+        if (!isRemoveCellMode) return;
+        SetRemoveCellMode(false);
+        if (!isRevive) gameStateData.rewardedVideoCount++;
+        isRevive = false;
+        // Play may have been stuck while cells could still be removed; now it can end.
+        UpdateBlockFillableStatus();
+    }
+
+    private void SetRemoveCellMode(bool isActive)
+    {
+        isRemoveCellMode = isActive;
+        boardTouchArea.OnPointerDownCallback = isActive ? OnPointerDownRemoveCell : null;
+        boardTouchArea.GetComponent<PointerArea>()!.Enabled = isActive;
+    }
+
+    private void OnPointerDownRemoveCell(PointerEvent pointerEvent)
+    {
+        if (!isRemoveCellMode || removeCount >= Constants.MaxRemoveCount || Runtime.MainCamera == null) return;
+        var world = Runtime.MainCamera.ScreenToWorld(pointerEvent.Position);
+        var slot = FindNearestCellBg(world);
+        if (slot == null || slot.IsEmpty()) return;
+        if (Vector3.Distance(slot.Transform.Position with { Z = 0f }, world with { Z = 0f }) > MaxTouchDistance) return;
+        var cell = slot.Cell!;
+        // A cell a clearing line has claimed is already on its way out.
+        if (cell.HideEffectCount > 0) return;
+        cell.IncreaseHideEffectCount();
+        cell.HideEffect();
+        slot.Cell = null;
+        removeCount++;
+        PlaySound("collect");
+        UpdateFillableBlocks(true);
+        if (removeCount == Constants.MaxRemoveCount) playPanel.UpdateRemoveText(RemoveLimitText);
+    }
+
+    // Closing the app or leaving the scene with a revive still on offer ends that game too.
+    protected override void OnBeforeDestroy() => SendGameEnd();
+}
