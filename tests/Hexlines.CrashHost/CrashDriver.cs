@@ -3,8 +3,11 @@ using System.Numerics;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Input;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Screens;
 using Hexlines.Game.Services;
 
 namespace Hexlines.CrashHost;
@@ -27,6 +30,8 @@ public sealed class CrashDriver
     private Vector2 dragTo;
     private int dragFrames;
     private bool haveReportedStart;
+    private bool isClicking;
+    private readonly List<UIButton> buttons = new();
 
     public CrashDriver(Runtime runtime, FileReport files, int seed)
     {
@@ -51,8 +56,7 @@ public sealed class CrashDriver
             }
             if (GameManager.Instance is not { } game) continue;
             if (random.Next(40) == 0) PauseAndResume();
-            else if (game.gameState == GameState.EndGame) AnswerEndScreens();
-            else Play(game);
+            else if (dragFramesLeft > 0 || (!AnswerScreens(game) && game.gameState == GameState.Playing)) Play(game);
         }
     }
 
@@ -79,9 +83,57 @@ public sealed class CrashDriver
         files.Check();
     }
 
-    private void AnswerEndScreens()
+    /// <summary>Answers whatever covers the board: an ad's close control, the end popup and panels, or any other popup with Enter.</summary>
+    private bool AnswerScreens(GameManager game)
     {
-        if (random.Next(8) == 0) runtime.Input.PressKey(Key.Enter);
+        var input = runtime.Input;
+        if (isClicking)
+        {
+            input.SetPointer(input.PointerPosition, false);
+            isClicking = false;
+            return true;
+        }
+        var popup = UIManager.Instance?.GetTopmostPopup();
+        UIButton? next = null;
+        var ads = AdManager.Instance?.GetComponent<AdmobManager>()?.sdk as LocalAdNetwork;
+        if (ads is { IsShowingFullScreenAd: true }) next = ads.CloseControl;
+        else if (popup is EndPopup end) next = end.IsClosing ? null : FindButton(end, "OkButton");
+        else if (popup != null)
+        {
+            if (random.Next(8) == 0) input.PressKey(Key.Enter);
+            return true;
+        }
+        else if (game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
+        else if (game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
+        else return ads is { IsShowingFullScreenAd: true };
+        if (next == null || random.Next(4) != 0 || ScreenCentre(next) is not { } centre) return true;
+        input.SetPointer(centre, true);
+        isClicking = true;
+        return true;
+    }
+
+    private UIButton? FindButton(Component root, string name)
+    {
+        buttons.Clear();
+        root.SceneObject.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.SceneObject.Name == name && button.IsInteractable) return button;
+        return null;
+    }
+
+    /// <summary>Where this frame's draw list put the element's image.</summary>
+    private Vector2? ScreenCentre(Component element)
+    {
+        var image = element.GetComponent<UIImage>();
+        var sum = Vector2.Zero;
+        int count = 0;
+        foreach (var item in runtime.DrawList.Items)
+        {
+            if (item.Source != image) continue;
+            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
+            count++;
+        }
+        return count == 0 ? null : sum / count;
     }
 
     private void Play(GameManager game)
