@@ -13,10 +13,11 @@ public sealed class FileReport
 
     private readonly string directory;
     private readonly Dictionary<string, string> last = new();
+    private long appendedLength = -1;
 
     public FileReport(string directory) => this.directory = directory;
 
-    /// <summary>"file NAME BASE64" for a whole file, "append NAME LENGTH SHA256" for the appended one.</summary>
+    /// <summary>"file NAME BASE64" for a whole file; "append NAME LENGTH SHA256" of the whole lines of the appended one.</summary>
     public void Check()
     {
         foreach (var name in WholeFiles)
@@ -25,10 +26,14 @@ public sealed class FileReport
             if (!File.Exists(path)) continue;
             Report(name, "file " + name + " " + Convert.ToBase64String(File.ReadAllBytes(path)));
         }
-        var appended = Path.Combine(directory, AppendedFile);
-        if (!File.Exists(appended)) return;
-        var bytes = File.ReadAllBytes(appended);
-        Report(AppendedFile, $"append {AppendedFile} {bytes.Length} {Convert.ToHexStringLower(SHA256.HashData(bytes))}");
+        var appended = new FileInfo(Path.Combine(directory, AppendedFile));
+        // Appends change the length; the file is read and hashed only then.
+        if (!appended.Exists || appended.Length == appendedLength) return;
+        var bytes = File.ReadAllBytes(appended.FullName);
+        appendedLength = bytes.Length;
+        // Only whole lines count as written; whatever follows the last line break may yet be cut off.
+        var whole = bytes.AsSpan(0, Array.LastIndexOf(bytes, (byte)'\n') + 1);
+        Report(AppendedFile, $"append {AppendedFile} {whole.Length} {Convert.ToHexStringLower(SHA256.HashData(whole))}");
     }
 
     private void Report(string name, string line)

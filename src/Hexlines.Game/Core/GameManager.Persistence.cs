@@ -70,9 +70,14 @@ public sealed partial class GameManager
         {
             var entry = gameStateData.blockValues[i];
             if (string.IsNullOrEmpty(entry)) continue;
-            if (!TryParseEntry(entry, out var parts, 1) || parts.C < 0 || parts.C >= cellSprites.Count)
+            if (!TryParseEntry(entry, out var parts, 1))
             {
                 Log.Error($"Saved piece '{Shorten(entry)}' is not name,rotation,colour; skipped.");
+                continue;
+            }
+            if (parts.C < 0 || parts.C >= cellSprites.Count)
+            {
+                Log.Error($"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped.");
                 continue;
             }
             string name = entry.Split(',')[0];

@@ -46,6 +46,7 @@ public class HostileSavedGameTests
                 { "rotation beyond six", Record(r => Pieces(r)[1] = "Single,99,0"), "no rotation 99; restored turned 3 times" },
                 { "negative rotation", Record(r => Pieces(r)[1] = "Single,-1,0"), "no rotation -1; restored turned 5 times" },
                 { "piece of one part", Record(r => Pieces(r)[1] = "Single"), "'Single' is not name,rotation,colour" },
+                { "piece colour beyond the palette", Record(r => Pieces(r)[1] = "Single,0,99"), "'Single,0,99' has no colour 99" },
                 { "10 000 cells on one slot", Record(r => r["gridValues"] = JsonNode.Parse($"[{many}]")), "9994 more cell entries skipped" },
                 { "10 000 unreadable cells", Record(r => r["gridValues"] = JsonNode.Parse($"[{manyBad}]")), "9995 more cell entries skipped" },
                 { "10 000 pieces", Record(r => r["blockValues"] = JsonNode.Parse($"[{manyPieces}]")), "10000 pieces for 3 homes" },
