@@ -49,7 +49,7 @@ measure() {
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
-: > "$work/game.txt"; : > "$work/empty.txt"
+: > "$work/game.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"
 # One sample: start-up and peak memory of the long run, and the CPU the extra frames took, per frame.
 sample() {
     local dll="$1"; shift
@@ -60,16 +60,19 @@ sample() {
 for _ in $(seq "$RUNS"); do
     sample "$work/game/Hexlines.dll" --window-size 540x960 >> "$work/game.txt"
     sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
+    sample "$work/empty/EmptyWindow.dll" --textured >> "$work/textured.txt"
 done
 
 col() { awk -v c="$1" '{ print $c }' "$2" | median; }
 gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
 gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
 gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
+ts=$(col 1 "$work/textured.txt"); tm=$(col 2 "$work/textured.txt"); tc=$(col 3 "$work/textured.txt")
 
 calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
-printf '%-28s %12s %12s %8s\n' "median of $RUNS runs" "game" "empty window" "ratio"
-printf '%-28s %12s %12s %8.2f\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")"
-printf '%-28s %12.1f %12.1f %8.2f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")"
-printf '%-28s %12.3f %12.3f %8.2f\n' "CPU ms per steady frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")"
+# The textured window is shown for reference: with a software renderer most of what drawing costs is the driver's.
+printf '%-28s %12s %12s %8s %14s\n' "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
+printf '%-28s %12s %12s %8.2f %14s\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
+printf '%-28s %12.1f %12.1f %8.2f %14.1f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
+printf '%-28s %12.3f %12.3f %8.2f %14.3f\n' "CPU ms per steady frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
 printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$gc / $ec")"

@@ -40,6 +40,8 @@ public sealed partial class GameManager
     public Dictionary<string, CellBg> gridDict = new();
     public List<CellBg> allCellBg = new();
     public List<List<CellBg>> allLines = new();
+    // Row r's slots at index r + 4, for looking a position up without scanning the board.
+    private readonly CellBg[]?[] slotsByRow = new CellBg[]?[9];
 
     /// <summary>The dictionary key of a slot: "row_col".</summary>
     public static string GridKey(int row, int col) =>
@@ -69,6 +71,7 @@ public sealed partial class GameManager
             cellBg.GridPos = new GridPos { Row = row, Col = i };
             cellBg.Transform.LocalPosition = new Vector3(i + startX, row * RowSpacing, 0f);
             gridDict[GridKey(row, i)] = cellBg;
+            (slotsByRow[row + 4] ??= new CellBg[count])[i] = cellBg;
             result.Add(cellBg);
             allCellBg.Add(cellBg);
         }
@@ -96,13 +99,20 @@ public sealed partial class GameManager
     public CellBg? GetCellBg(int row, int col) =>
         gridDict.TryGetValue(GridKey(row, col), out var cellBg) ? cellBg : null;
 
+    /// <summary>
+    /// The slot within 0.1 of <paramref name="pos"/>. Slots are at least 0.86 apart, so only the lattice point
+    /// nearest the position in the board's own space can qualify; it is looked up rather than searched for.
+    /// </summary>
     public CellBg? GetCellBgAtPos(Vector3 pos)
     {
-        for (int i = 0; i < allCellBg.Count; i++)
-        {
-            if (Vector3.Distance(allCellBg[i].Transform.Position, pos) < MatchDistance) return allCellBg[i];
-        }
-        return null;
+        var local = gridParent.InverseTransformPoint(pos);
+        int row = (int)MathF.Round(local.Y / RowSpacing);
+        if (row < -4 || row > 4) return null;
+        int col = (int)MathF.Round(local.X - 0.5f * Math.Abs(row));
+        var rowSlots = slotsByRow[row + 4];
+        if (rowSlots == null || col < 0 || col >= rowSlots.Length) return null;
+        var slot = rowSlots[col];
+        return Vector3.Distance(slot.Transform.Position, pos) < MatchDistance ? slot : null;
     }
 
     public CellBg? FindNearestCellBg(Vector3 fromPos)
