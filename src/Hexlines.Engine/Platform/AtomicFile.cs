@@ -16,7 +16,9 @@ public static class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        // One temporary name per file: a write cut short by a crash leaves it behind, and the next write of that
+        // file reuses it instead of adding one more per crash.
+        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + ".tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -37,12 +39,26 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file aside under a unique name and returns that name.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
+        var aside = AsideName(path, utcNow);
+        File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>Copies a file that is about to be repaired aside under a unique name and returns that name.</summary>
+    public static string CopyAside(string path, DateTime utcNow)
+    {
+        var aside = AsideName(path, utcNow);
+        File.Copy(path, aside);
+        return aside;
+    }
+
+    private static string AsideName(string path, DateTime utcNow)
+    {
         // Invariant, so that a user's calendar never changes how the stamps sort.
         var stamp = path + ".corrupt-" + utcNow.ToString("yyyyMMddTHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
         var aside = stamp;
         int n = 1;
         while (File.Exists(aside)) aside = stamp + "-" + n++;
-        File.Move(path, aside);
         return aside;
     }
 }

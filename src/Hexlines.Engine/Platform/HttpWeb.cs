@@ -94,7 +94,9 @@ public sealed class HttpWeb : IWeb, IDisposable
     {
         if (!File.Exists(path)) throw new WebFailure($"no such file: {path}");
         if (new FileInfo(path).Length > maxBytes) throw TooLarge(path, maxBytes);
-        return new Body(await File.ReadAllBytesAsync(path, token).ConfigureAwait(false), null);
+        // A device or a file still growing says nothing true of its length, so the cap holds while reading too.
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 16384, useAsync: true);
+        return new Body(await ReadCappedAsync(stream, path, maxBytes, token).ConfigureAwait(false), null);
     }
 
     // Content-Length may be absent or wrong, so the cap is enforced while reading as well.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Hexlines.Engine.Core;
@@ -6,7 +7,8 @@ namespace Hexlines.Engine.Platform;
 
 /// <summary>
 /// The preferences store as one JSON object in a file, each key mapping to a JSON integer or string.
-/// Changes mark it dirty; <see cref="Save"/> writes atomically. An unreadable file is moved aside.
+/// Changes mark it dirty; <see cref="Save"/> writes atomically. An unreadable file is moved aside; a readable one
+/// with values of other types keeps the rest, and the file as it was is copied aside.
 /// </summary>
 public sealed class JsonFilePrefs : IPrefs
 {
@@ -17,6 +19,7 @@ public sealed class JsonFilePrefs : IPrefs
     private readonly string path;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private bool isDirty;
     private bool isFailing;
 
@@ -28,13 +31,33 @@ public sealed class JsonFilePrefs : IPrefs
 
     public string FilePath => path;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is int i) return i;
+        // Text where a number belongs comes from an edited file; a number written as text is kept, not lost.
+        bool isNumber = int.TryParse((string)v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed);
+        if (!isNumber)
+        {
+            ReportOnce(key, $"Preferences key '{key}' holds the text '{Shorten((string)v)}' where a number belongs; read as {defaultValue}.");
+            return defaultValue;
+        }
+        // Kept as the number from now on, so the file is mended at the next save.
+        Log.Error($"Preferences key '{key}' holds the number {parsed} as text; read as that number.");
+        values[key] = parsed;
+        isDirty = true;
+        return parsed;
+    }
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is string s) return s;
+        ReportOnce(key, $"Preferences key '{key}' holds the number {v} where text belongs; read as '{Shorten(defaultValue)}'.");
+        return defaultValue;
+    }
 
     public void SetString(string key, string value) => Set(key, value);
 
@@ -102,9 +125,10 @@ public sealed class JsonFilePrefs : IPrefs
             Log.Error($"Could not read preferences from {path}: {e.Message}; starting with defaults.");
             return;
         }
+        int dropped;
         try
         {
-            Parse(text);
+            dropped = Parse(text);
         }
         catch (JsonException e)
         {
@@ -112,22 +136,55 @@ public sealed class JsonFilePrefs : IPrefs
             values.Clear();
             order.Clear();
             MoveAside(e.Message);
+            isDirty = false;
+            return;
         }
         isDirty = false;
+        if (dropped > 0) CopyAside(dropped);
     }
 
-    private void Parse(string text)
+    /// <summary>Reads every integer and string; returns how many values of other types were left out.</summary>
+    private int Parse(string text)
     {
         using var document = JsonDocument.Parse(text, readerOptions);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        int dropped = 0;
         foreach (var property in document.RootElement.EnumerateObject())
         {
             var value = property.Value;
             if (value.ValueKind == JsonValueKind.String) Set(property.Name, value.GetString()!);
             else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) Set(property.Name, i);
-            else throw new JsonException($"key '{property.Name}' holds neither an integer nor a string");
+            else
+            {
+                Log.Error($"Preferences key '{property.Name}' in {path} holds {Shorten(value.GetRawText())}, neither an integer nor a string; left out.");
+                dropped++;
+            }
+        }
+        return dropped;
+    }
+
+    /// <summary>Keeps the file as it was before the values left out are gone from it at the next save.</summary>
+    private void CopyAside(int dropped)
+    {
+        try
+        {
+            var aside = AtomicFile.CopyAside(path, DateTime.UtcNow);
+            Log.Error($"Preferences file {path} had {dropped} unusable value(s); the file as it was is kept at {aside}.");
+            isDirty = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the file stays as it is, so nothing is lost; the next change rewrites it.
+            Log.Error($"Preferences file {path} had {dropped} unusable value(s) and could not be copied aside: {e.Message}");
         }
     }
+
+    private void ReportOnce(string key, string message)
+    {
+        if (reportedKeys.Add(key)) Log.Error(message);
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private void MoveAside(string reason)
     {

@@ -14,9 +14,9 @@ public static partial class UserData
 
     public static void IncreaseTotalScore(int change)
     {
-        int total = GetTotalScore() + change;
-        if (total < 0) total = 0;
-        Prefs.SetInt(TotalScoreKey, total);
+        // Summed wide: a total near the top of the range must stop there, not wrap round to zero.
+        long total = (long)GetTotalScore() + change;
+        Prefs.SetInt(TotalScoreKey, (int)Math.Clamp(total, 0, int.MaxValue));
     }
 
     public static int GetHighScore() => Prefs.GetInt("high_score", 0);

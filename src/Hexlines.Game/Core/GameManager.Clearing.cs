@@ -67,7 +67,7 @@ public sealed partial class GameManager
     {
         int change = LinePoints(lines, entries);
         int prev = gameStateData.score;
-        gameStateData.score += change;
+        gameStateData.score = (int)Math.Min((long)prev + change, int.MaxValue);
         UserData.IncreaseTotalScore(change);
         OnScoreChange(prev, gameStateData.score);
         bool raised = UserData.SetHighScoreIfNeed(gameStateData.score);

@@ -20,8 +20,12 @@ public sealed class EndPopup : UIPopup
     public TextLabel newHighScoreText = null!;
     private CoroutineAction? blinkAction;
 
+    /// <summary>It has finished dropping in and counted the game; OK does nothing before that.</summary>
+    public bool IsSettled { get; private set; }
+
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
+        IsSettled = false;
         SetTotalScore(0);
         SetHighScore(0);
         SetScore(0);
@@ -30,6 +34,7 @@ public sealed class EndPopup : UIPopup
 
     protected override void OnAfterShow(Dictionary<string, object?>? param)
     {
+        IsSettled = true;
         AdManager.Instance?.ShowInterstitial();
         var game = GameManager.Instance;
         if (game != null && game.IsNewHighScore())
@@ -56,6 +61,8 @@ public sealed class EndPopup : UIPopup
 
     public void OnClickOK()
     {
+        // Closing it while it still drops in would cut its opening short, and the finished game would go uncounted.
+        if (!IsSettled) return;
         blinkAction?.Stop();
         Hide();
     }

@@ -79,7 +79,7 @@ public sealed class StateReport : Component
         UIButton? next = null;
         // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
         if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is LocalAdNetwork { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
-        else if (popup is EndPopup end && !end.IsClosing) next = FindButton(end, "OkButton");
+        else if (popup is EndPopup end && end.IsSettled && !end.IsClosing) next = FindButton(end, "OkButton");
         else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
         else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
         if (next == null) return;

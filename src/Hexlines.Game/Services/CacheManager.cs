@@ -22,7 +22,8 @@ public sealed class CacheManager : Component
     public string? Get(string key)
     {
         if (!dict.TryGetValue(key, out var entry)) return null;
-        if (entry.expiredSeconds < 1 || GetCurrentTimestamp() - entry.timestamp <= entry.expiredSeconds) return entry.value;
+        // Compared without subtracting the stored stamp, which a damaged file can set to any 64-bit value.
+        if (entry.expiredSeconds < 1 || entry.timestamp >= GetCurrentTimestamp() - entry.expiredSeconds) return entry.value;
         dict.Remove(key);
         return null;
     }
@@ -55,7 +56,13 @@ public sealed class CacheManager : Component
         if (holder?.list == null) return;
         foreach (var entry in holder.list)
         {
-            if (entry?.key == null) continue;
+            if (string.IsNullOrEmpty(entry?.key))
+            {
+                Log.Error($"Cache file {path} holds an entry without a key; skipped.");
+                continue;
+            }
+            // Kept: an entry stamped before 1970 is simply expired when it is asked for.
+            if (entry.timestamp < 0) Log.Error($"Cache file {path} holds the entry '{entry.key}' stamped {entry.timestamp}, before 1970.");
             if (!dict.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + entry.key);
         }
     }

@@ -99,9 +99,10 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         if (string.IsNullOrWhiteSpace(ConfigUrl)) return;
         string key = GetHash(ConfigUrl);
         var path = cacheManager.Get(key);
-        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        // A local copy that cannot be read whole (the cache file may name any path) is fetched again instead.
+        if (!string.IsNullOrEmpty(path) && File.Exists(path) && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
         {
-            InitConfigJson(FileUtils.ReadAllText(path));
+            InitConfigJson(local);
             return;
         }
         HttpGetText(ConfigUrl, text =>

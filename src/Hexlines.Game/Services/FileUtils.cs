@@ -13,6 +13,38 @@ public static class FileUtils
 
     public static void WriteAllBytes(string filePath, byte[] bytes) => AtomicFile.WriteAllBytes(filePath, bytes);
 
+    /// <summary>
+    /// The whole text of a file of at most <paramref name="maxBytes"/> bytes; none, with an error line, for a larger
+    /// one (or a device that never ends) and for one that cannot be read.
+    /// </summary>
+    public static string? ReadSmallText(string filePath, int maxBytes)
+    {
+        try
+        {
+            using var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[Math.Min(maxBytes + 1L, 1 << 16)];
+            using var text = new MemoryStream();
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (text.Length + read > maxBytes)
+                {
+                    Log.Error($"{filePath} is larger than {maxBytes} bytes; not read.");
+                    return null;
+                }
+                text.Write(buffer, 0, read);
+            }
+            text.Position = 0;
+            using var reader = new StreamReader(text, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read {filePath}: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The whole text, or the empty string when the file is missing or cannot be read.</summary>
     public static string ReadAllText(string filePath)
     {

@@ -6,6 +6,7 @@ namespace Hexlines.Desktop.Tests.Window;
 internal static class PosixSignal
 {
     public const int Interrupt = 2;
+    public const int Kill = 9;
     public const int Terminate = 15;
 
     public static void Send(int processId, int signal)

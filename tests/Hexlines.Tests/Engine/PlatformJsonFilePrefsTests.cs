@@ -96,10 +96,6 @@ public sealed class PlatformJsonFilePrefsTests : IDisposable
         { "array at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "string at the top", Encoding.UTF8.GetBytes("\"high_score\"") },
         { "null at the top", Encoding.UTF8.GetBytes("null") },
-        { "fractional value", Encoding.UTF8.GetBytes("{\"high_score\":250,\"volume\":0.5}") },
-        { "integer beyond int", Encoding.UTF8.GetBytes("{\"high_score\":3000000000}") },
-        { "boolean value", Encoding.UTF8.GetBytes("{\"high_score\":250,\"muted\":true}") },
-        { "nested object value", Encoding.UTF8.GetBytes("{\"state\":{\"cells\":[]}}") },
         { "duplicate key", Encoding.UTF8.GetBytes("{\"high_score\":250,\"high_score\":9}") },
         { "trailing text", Encoding.UTF8.GetBytes("{\"high_score\":250}{") },
     };
@@ -125,6 +121,54 @@ public sealed class PlatformJsonFilePrefsTests : IDisposable
         prefs.Save();
         Assert.Equal(10, new JsonFilePrefs(PrefsPath).GetInt("high_score"));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [InlineData("{\"high_score\":250,\"volume\":0.5,\"name\":\"x\"}", "0.5")]
+    [InlineData("{\"high_score\":250,\"total\":3000000000,\"name\":\"x\"}", "3000000000")]
+    [InlineData("{\"high_score\":250,\"muted\":true,\"name\":\"x\"}", "true")]
+    [InlineData("{\"high_score\":250,\"state\":{\"cells\":[]},\"name\":\"x\"}", "{\"cells\":[]}")]
+    [InlineData("{\"high_score\":250,\"gone\":null,\"name\":\"x\"}", "null")]
+    public void A_value_of_another_type_is_left_out_the_rest_kept_and_the_file_copied_aside(string content, string value)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = new JsonFilePrefs(PrefsPath);
+
+        Assert.Equal(250, prefs.GetInt("high_score"));
+        Assert.Equal("x", prefs.GetString("name"));
+        var aside = Assert.Single(Directory.GetFiles(directory), f => f != PrefsPath);
+        Assert.StartsWith(PrefsPath + ".corrupt-", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(errors.Lines, l => l.Contains(value, StringComparison.Ordinal) && l.Contains("left out", StringComparison.Ordinal));
+        Assert.Contains(errors.Lines, l => l.Contains(aside, StringComparison.Ordinal));
+
+        // The repaired file is written at once, so the next start reads it without a word.
+        prefs.Save();
+        errors.Lines.Clear();
+        var reopened = new JsonFilePrefs(PrefsPath);
+        Assert.Equal(250, reopened.GetInt("high_score"));
+        Assert.Empty(errors.Lines);
+    }
+
+    [Fact]
+    public void A_number_stored_as_text_reads_as_that_number_and_other_mismatches_as_the_default_each_said_once()
+    {
+        File.WriteAllText(PrefsPath, "{\"high_score\":\"250\",\"total_score\":\"lots\",\"game_state_data\":7}");
+        var prefs = new JsonFilePrefs(PrefsPath);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(250, prefs.GetInt("high_score"));
+            Assert.Equal(-1, prefs.GetInt("total_score", -1));
+            Assert.Equal("", prefs.GetString("game_state_data"));
+        }
+
+        Assert.Equal(3, errors.Lines.Count);
+        Assert.Contains("250", errors.Lines[0]);
+        Assert.Contains("lots", errors.Lines[1]);
+        Assert.Contains("game_state_data", errors.Lines[2]);
+        Assert.Single(Directory.GetFiles(directory));
     }
 
     [Fact]
