@@ -203,7 +203,7 @@ public sealed class CrashDriver
                 line.Append(boardLine[i].GridPos.Row).Append(',').Append(boardLine[i].GridPos.Col);
             }
         }
-        Console.Out.WriteLine(line.ToString());
+        Console.Out.WriteLine(line.Append(" .").ToString());
 
         line.Clear().Append("started mode=").Append(game.IsTutorial() ? "tutorial" : game.gameState == GameState.Playing ? "play" : "over");
         line.Append(" score=").Append(game.GetScore()).Append(" difficulty=").Append(game.gameStateData.difficulty)
@@ -223,6 +223,6 @@ public sealed class CrashDriver
             var block = game.blockHomes[i].Block;
             if (block != null) line.Append(block.GetPrefabName()).Append(',').Append(block.GetRotateCount()).Append(',').Append(block.GetSpriteIndex());
         }
-        Console.Out.WriteLine(line.ToString());
+        Console.Out.WriteLine(line.Append(" .").ToString());
     }
 }

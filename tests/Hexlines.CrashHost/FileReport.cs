@@ -40,6 +40,7 @@ public sealed class FileReport
     {
         if (last.TryGetValue(name, out var previous) && previous == line) return;
         last[name] = line;
-        Console.Out.WriteLine(line);
+        // The terminator tells the test a line was written whole before a kill.
+        Console.Out.WriteLine(line + " .");
     }
 }

@@ -13,7 +13,7 @@ public sealed class CrashHostProcess : IDisposable
     private CrashHostProcess(Process process)
     {
         this.process = process;
-        process.OutputDataReceived += (_, e) => Add(lines, e.Data);
+        process.OutputDataReceived += (_, e) => AddWhole(lines, e.Data);
         process.ErrorDataReceived += (_, e) => Add(errors, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -78,4 +78,14 @@ public sealed class CrashHostProcess : IDisposable
         if (line == null) return;
         lock (to) to.Add(line);
     }
+
+    /// <summary>Report lines end in the host's terminator; a line the kill cut short has none and is dropped.</summary>
+    private static void AddWhole(List<string> to, string? line)
+    {
+        if (line == null || !line.EndsWith(LineEnd, StringComparison.Ordinal)) return;
+        Add(to, line[..^LineEnd.Length]);
+    }
+
+    /// <summary>What the crash host puts at the end of every line it reports.</summary>
+    public const string LineEnd = " .";
 }
