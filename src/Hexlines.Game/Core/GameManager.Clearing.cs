@@ -15,6 +15,10 @@ public sealed partial class GameManager
     // Lines detected by a run that has not cleared them yet; a later run leaves them to it.
     private readonly HashSet<List<CellBg>> claimedLines = new();
 
+    // The colour of every slot of every line a run is clearing and has not scored yet. A game saved meanwhile
+    // puts those cells back, so the resumed game clears the same lines and scores what the run would have.
+    private readonly Dictionary<CellBg, int> unscoredCells = new();
+
     private void StartCheckBoard() => Runtime.Tasks.Start(this, CheckBoard());
 
     private IEnumerator<Wait> CheckBoard()
@@ -26,7 +30,11 @@ public sealed partial class GameManager
             if (!IsLineFullFill(line) || !claimedLines.Add(line)) continue;
             resultCells.AddRange(line);
             resultLines.Add(line);
-            foreach (var cellBg in line) cellBg.Cell!.IncreaseHideEffectCount();
+            foreach (var cellBg in line)
+            {
+                cellBg.Cell!.IncreaseHideEffectCount();
+                unscoredCells[cellBg] = cellBg.Cell.GetSpriteIndex();
+            }
         }
 
         if (resultCells.Count > 0)
@@ -41,6 +49,7 @@ public sealed partial class GameManager
                 PlaySound("collect");
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
+            foreach (var cellBg in resultCells) unscoredCells.Remove(cellBg);
             Score(resultLines.Count, resultCells.Count);
         }
 

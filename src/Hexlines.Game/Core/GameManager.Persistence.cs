@@ -16,8 +16,10 @@ public sealed partial class GameManager
         var cells = new List<string>();
         foreach (var cellBg in allCellBg)
         {
-            if (cellBg.IsEmpty()) continue;
-            cells.Add(Entry(cellBg.GridPos.Row.ToString(CultureInfo.InvariantCulture), cellBg.GridPos.Col, cellBg.Cell!.GetSpriteIndex()));
+            int color;
+            if (!cellBg.IsEmpty()) color = cellBg.Cell!.GetSpriteIndex();
+            else if (!unscoredCells.TryGetValue(cellBg, out color)) continue;
+            cells.Add(Entry(cellBg.GridPos.Row.ToString(CultureInfo.InvariantCulture), cellBg.GridPos.Col, color));
         }
         var pieces = new List<string>();
         foreach (var home in blockHomes)

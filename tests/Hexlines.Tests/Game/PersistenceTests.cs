@@ -31,6 +31,31 @@ public class PersistenceTests
     }
 
     [Fact]
+    public void A_game_saved_between_two_cleared_lines_resumes_with_the_points_the_clear_would_have_given()
+    {
+        var prefs = Seeded(new MemoryPrefs());
+        prefs.SetInt("high_score", 5000);
+        using (var b = new BoardSetup(prefs, isTutorialDone: true))
+        {
+            b.FillLine(0, (0, 4));
+            b.FillLine(13, (0, 4));
+            b.SetHome(0, "Single");
+            b.Player.Drag(0, b.Slot(0, 4));
+            // Row 0 has just been cleared; the diagonal waits for the next step.
+            Assert.True(b.Slot(0, 0).IsEmpty());
+            b.Host.Runtime.SetPaused(true);
+            b.Host.Runtime.Quit();
+        }
+        using var host = new TestHost(prefs);
+        host.Step(2);
+        host.StepSeconds(1f);
+        var game = GameManager.Instance!;
+        Assert.Equal(GameManager.LinePoints(2, 18), game.GetScore());
+        Assert.Equal(5000 + GameManager.LinePoints(2, 18), prefs.GetInt("total_score"));
+        Assert.All(game.allLines[0].Concat(game.allLines[13]), s => Assert.True(s.IsEmpty()));
+    }
+
+    [Fact]
     public void A_game_closed_with_the_window_resumes_from_the_prefs_file_at_the_next_start()
     {
         var dir = Directory.CreateTempSubdirectory("hexlines-resume-").FullName;
