@@ -31,14 +31,15 @@ public sealed class PopupBuilder
 
     public void BuildAll(SceneObject canvas)
     {
+        // Later popups draw over earlier ones: the rate popup opens over the end popup, and notices open over
+        // the video offer and the settings, so the notice comes last.
         Confirm(canvas);
-        // Before the notice, which must draw over it when no video is ready.
         VideoReward(canvas);
-        Notify(canvas);
         End(canvas);
         Rate(canvas);
         Settings(canvas);
         Help(canvas);
+        Notify(canvas);
     }
 
     private void Help(SceneObject canvas)
