@@ -20,7 +20,7 @@ public static class GameScene
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
         var scaler = canvas.GetComponent<UIScaler>()!;
-        canvas.AddComponent<CanvasFitByAspect>().canvasScaler = scaler;
+        canvas.AddComponent<CanvasFitByScreenShape>().canvasScaler = scaler;
         BuildCamera(runtime, scaler);
 
         var grid = runtime.CreateObject("Grid");

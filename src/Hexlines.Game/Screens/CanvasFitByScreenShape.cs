@@ -7,7 +7,7 @@ namespace Hexlines.Game.Screens;
 /// Scales the interface like the world: by width on screens narrower than the reference (where the camera
 /// widens its view) and by height on wider ones (where the camera keeps its size), so panels stay beside the board.
 /// </summary>
-public sealed class CanvasFitByAspect : Component
+public sealed class CanvasFitByScreenShape : Component
 {
     public UIScaler canvasScaler = null!;
 
