@@ -97,44 +97,22 @@ public sealed class CrashDriver
         UIButton? next = null;
         var ads = AdManager.Instance?.GetComponent<AdmobManager>()?.sdk as LocalAdNetwork;
         if (ads is { IsShowingFullScreenAd: true }) next = ads.CloseControl;
-        else if (popup is EndPopup end) next = end.IsClosing ? null : FindButton(end, "OkButton");
+        else if (popup is EndPopup end) next = end.IsClosing ? null : UiLocator.FindButton(end, "OkButton", buttons);
         else if (popup != null)
         {
             if (random.Next(8) == 0) input.PressKey(Key.Enter);
             return true;
         }
-        else if (game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
-        else if (game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
+        else if (game.revivePanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.revivePanel, "EndNowButton", buttons);
+        else if (game.endPanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.endPanel, "NewGameButton", buttons);
         else return ads is { IsShowingFullScreenAd: true };
-        if (next == null || random.Next(4) != 0 || ScreenCentre(next) is not { } centre) return true;
+        if (next == null || random.Next(4) != 0 || UiLocator.ScreenCentre(runtime, next) is not { } centre) return true;
         input.SetPointer(centre, true);
         isClicking = true;
         return true;
     }
 
-    private UIButton? FindButton(Component root, string name)
-    {
-        buttons.Clear();
-        root.SceneObject.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
-            if (button.SceneObject.Name == name && button.IsInteractable) return button;
-        return null;
-    }
 
-    /// <summary>Where this frame's draw list put the element's image.</summary>
-    private Vector2? ScreenCentre(Component element)
-    {
-        var image = element.GetComponent<UIImage>();
-        var sum = Vector2.Zero;
-        int count = 0;
-        foreach (var item in runtime.DrawList.Items)
-        {
-            if (item.Source != image) continue;
-            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
-            count++;
-        }
-        return count == 0 ? null : sum / count;
-    }
 
     private void Play(GameManager game)
     {

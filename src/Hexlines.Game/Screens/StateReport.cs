@@ -79,38 +79,17 @@ public sealed class StateReport : Component
         UIButton? next = null;
         // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
         if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is LocalAdNetwork { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
-        else if (popup is EndPopup end && end.IsSettled && !end.IsClosing) next = FindButton(end, "OkButton");
-        else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = FindButton(game.revivePanel, "EndNowButton");
-        else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = FindButton(game.endPanel, "NewGameButton");
+        else if (popup is EndPopup end && end.IsSettled && !end.IsClosing) next = UiLocator.FindButton(end, "OkButton", buttons);
+        else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.revivePanel, "EndNowButton", buttons);
+        else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.endPanel, "NewGameButton", buttons);
         if (next == null) return;
-        var centre = ScreenCentre(next);
+        var centre = UiLocator.ScreenCentre(Runtime, next);
         if (centre == null) return;
         line.Append(" button=");
         AppendPoint(centre.Value);
     }
 
-    private UIButton? FindButton(Component root, string name)
-    {
-        buttons.Clear();
-        root.SceneObject.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
-            if (button.SceneObject.Name == name && button.IsInteractable) return button;
-        return null;
-    }
 
-    private Vector2? ScreenCentre(Component element)
-    {
-        var image = element.GetComponent<UIImage>();
-        var sum = Vector2.Zero;
-        int count = 0;
-        foreach (var item in Runtime.DrawList.Items)
-        {
-            if (item.Source != image) continue;
-            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
-            count++;
-        }
-        return count == 0 ? null : sum / count;
-    }
 
     private StringBuilder AppendPoint(Vector2 p) =>
         line.Append(((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture)).Append(',')

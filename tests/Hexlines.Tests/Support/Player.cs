@@ -117,20 +117,7 @@ public sealed class Player
     }
 
     /// <summary>Where an element with an image is drawn, from this frame's draw list.</summary>
-    public Vector2 ScreenCentre(Hexlines.Engine.Core.Component element)
-    {
-        var image = element.SceneObject.GetComponent<Hexlines.Engine.UI.UIImage>()
-                    ?? throw new InvalidOperationException($"{element.SceneObject.Name} has no image.");
-        // A sliced image is drawn as several quads around its middle; their centres average to it.
-        var sum = Vector2.Zero;
-        int count = 0;
-        foreach (var item in host.Runtime.DrawList.Items)
-        {
-            if (item.Source != image) continue;
-            sum += Vector2.Transform(new Vector2(item.SourceRect.Width * 0.5f, item.SourceRect.Height * 0.5f), item.Matrix);
-            count++;
-        }
-        if (count == 0) throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
-        return sum / count;
-    }
+    public Vector2 ScreenCentre(Hexlines.Engine.Core.Component element) =>
+        Hexlines.Game.Screens.UiLocator.ScreenCentre(host.Runtime, element)
+        ?? throw new InvalidOperationException($"{element.SceneObject.Name} is not drawn.");
 }
