@@ -7,29 +7,14 @@ namespace Hexlines.Game.Services;
 public static class AdmobUtils
 {
     // The network is an object of ours rather than a process-wide library, so it is handed in first.
-    public static void LoadInterstitial(IAdSdk sdk, string unitId, Action<IInterstitialAd>? onSuccess, Action? onError)
-    {
-        string msg = "LoadInterstitial," + unitId;
-        var ad = sdk.CreateInterstitialAd(unitId);
-        ad.OnAdLoaded += () =>
-        {
-            msg += ",Success";
-            Log(msg);
-            ActionUtils.Execute(onSuccess, ad);
-        };
-        ad.OnAdFailedToLoad += error =>
-        {
-            msg += ",Error," + error;
-            Log(msg);
-            ActionUtils.Execute(onError);
-        };
-        ad.LoadAd(new AdRequest());
-    }
+    public static void LoadInterstitial(IAdSdk sdk, string unitId, Action<IInterstitialAd>? onSuccess, Action? onError) =>
+        Load("LoadInterstitial," + unitId, sdk.CreateInterstitialAd(unitId), onSuccess, onError);
 
-    public static void LoadRewarded(IAdSdk sdk, string unitId, Action<IRewardedAd>? onSuccess, Action? onError)
+    public static void LoadRewarded(IAdSdk sdk, string unitId, Action<IRewardedAd>? onSuccess, Action? onError) =>
+        Load("LoadRewarded," + unitId, sdk.CreateRewardedAd(unitId), onSuccess, onError);
+
+    private static void Load<T>(string msg, T ad, Action<T>? onSuccess, Action? onError) where T : IFullScreenAd
     {
-        string msg = "LoadRewarded," + unitId;
-        var ad = sdk.CreateRewardedAd(unitId);
         ad.OnAdLoaded += () =>
         {
             msg += ",Success";
