@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game;
 using Hexlines.Game.Core;
-using Hexlines.Game.Framework;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Bench;
 
@@ -14,21 +16,25 @@ public sealed class BenchHost
 
     public BenchHost()
     {
-        SingletonSlots.ResetAll();
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
         Runtime = HexlinesGame.Start(new EngineServices
         {
             Prefs = prefs,
-            App = new HeadlessApp(Path.GetTempPath(), HexlinesGame.PackageIdentifier),
+            App = new HeadlessApp(DataDirectory, HexlinesGame.PackageIdentifier),
+            Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
+            Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
             RandomSeed = 5,
-        });
+        }, new GameOptions());
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
         for (int i = 0; i < 120; i++) Runtime.Step(FrameTime);
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>A folder of its own, so that the analytics lines of a run land nowhere shared.</summary>
+    public string DataDirectory { get; } = Directory.CreateTempSubdirectory("hexlines-bench-").FullName;
 
     public GameManager Game => GameManager.Instance!;
 

@@ -17,6 +17,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
+    private readonly GameOptions gameOptions;
     private readonly EngineServices services;
     private readonly DesktopApp app;
     private readonly QuitSignals signals;
@@ -28,9 +29,10 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private bool haveQuit;
     private Rectangle windowedBounds;
 
-    public HexlinesHost(HostOptions options, EngineServices services, DesktopApp app, QuitSignals signals)
+    public HexlinesHost(HostOptions options, GameOptions gameOptions, EngineServices services, DesktopApp app, QuitSignals signals)
     {
         this.options = options;
+        this.gameOptions = gameOptions;
         this.services = services;
         this.app = app;
         this.signals = signals;
@@ -57,7 +59,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsWindowOpen = true;
         base.Initialize();
         RestorePlacement();
-        runtime = HexlinesGame.Start(services);
+        runtime = HexlinesGame.Start(services, gameOptions);
         input = new InputFeed(runtime.Input, Window);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
     }

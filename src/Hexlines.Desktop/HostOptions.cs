@@ -1,3 +1,5 @@
+using Hexlines.Game;
+using Hexlines.Game.Scenes;
 using Microsoft.Xna.Framework;
 
 namespace Hexlines.Desktop;
@@ -6,6 +8,9 @@ namespace Hexlines.Desktop;
 public sealed record HostOptions
 {
     public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state]";
+
+    /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
+    public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
 
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
@@ -21,6 +26,17 @@ public sealed record HostOptions
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
+
+    /// <summary>What the game is told about this run: these options and the promotion list the environment names.</summary>
+    public GameOptions GameOptions(Func<string, string?> environment)
+    {
+        string? url = environment(PromotionUrlVariable);
+        return new GameOptions
+        {
+            PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
+            IsReportingState = IsReportingState,
+        };
+    }
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {

@@ -6,7 +6,7 @@ using NumericsVector = System.Numerics.Vector2;
 namespace Hexlines.Desktop;
 
 /// <summary>
-/// Hands the mouse and the game's keys to the engine. Keys come from the window's key events so that a
+/// Hands the mouse and the keyboard to the engine. Keys come from the window's key events so that a
 /// press and release between two frames still counts; held keys repeating are not new presses.
 /// </summary>
 internal sealed class InputFeed
@@ -36,22 +36,24 @@ internal sealed class InputFeed
     {
         mapped = key switch
         {
+            >= Keys.A and <= Keys.Z => Key.A + (key - Keys.A),
+            >= Keys.D0 and <= Keys.D9 => Key.D0 + (key - Keys.D0),
+            >= Keys.F1 and <= Keys.F12 => Key.F1 + (key - Keys.F1),
             Keys.Escape => Key.Escape,
             Keys.Enter => Key.Enter,
             Keys.Space => Key.Space,
+            Keys.Tab => Key.Tab,
+            Keys.Back => Key.Backspace,
+            Keys.Insert => Key.Insert,
+            Keys.Delete => Key.Delete,
+            Keys.Home => Key.Home,
+            Keys.End => Key.End,
+            Keys.PageUp => Key.PageUp,
+            Keys.PageDown => Key.PageDown,
             Keys.Up => Key.Up,
             Keys.Down => Key.Down,
             Keys.Left => Key.Left,
             Keys.Right => Key.Right,
-            Keys.W => Key.W,
-            Keys.A => Key.A,
-            Keys.S => Key.S,
-            Keys.D => Key.D,
-            Keys.D1 => Key.D1,
-            Keys.D2 => Key.D2,
-            Keys.D3 => Key.D3,
-            Keys.F1 => Key.F1,
-            Keys.F11 => Key.F11,
             _ => (Key)(-1),
         };
         return mapped >= 0;

@@ -2,7 +2,10 @@ using Hexlines.Desktop;
 using Hexlines.Desktop.Platform;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game;
+using Hexlines.Game.Scenes;
 
 if (!HostOptions.TryParse(args, out var options, out var error))
 {
@@ -11,14 +14,13 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
-Hexlines.Game.Screens.StateReport.IsEnabled = options.IsReportingState;
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
 Sdl.AllowScreenSaverByDefault();
 var dataDirectory = DataDirectory.Resolve();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
-using var web = new HttpWeb(mainThread);
+using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
 var services = new EngineServices
 {
     MainThread = mainThread,
@@ -26,6 +28,8 @@ var services = new EngineServices
     App = app,
     Audio = MonoGameAudioOutput.CreateOrSilent(),
     Web = web,
+    Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
+    Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
     DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
 };
 
@@ -33,7 +37,7 @@ using var signals = new QuitSignals();
 HexlinesHost? host = null;
 try
 {
-    host = new HexlinesHost(options, services, app, signals);
+    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable), services, app, signals);
     host.Run();
 }
 catch (Exception e) when (host == null || !host.IsWindowOpen)

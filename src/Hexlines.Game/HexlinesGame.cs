@@ -9,16 +9,22 @@ public static class HexlinesGame
 {
     public const string PackageIdentifier = "com.hexlines.game";
 
+    /// <summary>How the game names itself in its web requests.</summary>
+    public const string UserAgent = "Hexlines";
+
     /// <summary>
     /// Paints the art and synthesises the sounds on other threads; a host starts this first, so the work overlaps
     /// opening the window. Building a scene waits for whatever is not ready yet.
     /// </summary>
     public static Task PrepareAsync() => Task.Run(() => Parallel.Invoke(GameArt.PaintAll, () => _ = SoundClips.All));
 
-    public static Runtime Start(EngineServices services)
+    /// <summary>Starts a run on every platform service the host hands over, the ad and analytics clients included.</summary>
+    public static Runtime Start(EngineServices services, GameOptions options)
     {
+        if (services.Ads == null || services.Analytics == null)
+            throw new ArgumentException("The host must supply the ad and the analytics client.", nameof(services));
         var runtime = new Runtime(services);
-        GameScenes.Register(runtime);
+        GameScenes.Register(runtime, options);
         runtime.Boot(BootScene.BuildIndex);
         return runtime;
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Input;
-using Hexlines.Engine.Platform.Ads;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
@@ -95,7 +94,7 @@ public sealed class CrashDriver
         }
         var popup = UIManager.Instance?.GetTopmostPopup();
         UIButton? next = null;
-        var ads = AdManager.Instance?.GetComponent<AdmobManager>()?.sdk as LocalAdNetwork;
+        var ads = AdManager.Instance?.GetComponent<AdmobManager>()?.sdk;
         if (ads is { IsShowingFullScreenAd: true }) next = ads.CloseControl;
         else if (popup is EndPopup end) next = end.IsClosing ? null : UiLocator.FindButton(end, "OkButton", buttons);
         else if (popup != null)

@@ -1,11 +1,31 @@
 namespace Hexlines.Engine.Core;
 
-/// <summary>Debug and error lines; the sink is swapped by the host and by tests.</summary>
+/// <summary>
+/// Debug and error lines. They go to the sink of the runtime the thread works for; lines written outside any
+/// runtime (a host setting up, a platform service on its own) go to the thread's sink, else the console.
+/// </summary>
 public static class Log
 {
-    public static ILogSink Sink { get; set; } = new ConsoleLogSink();
+    [ThreadStatic] private static ILogSink? threadSink;
+    [ThreadStatic] private static ConsoleLogSink? console;
+
+    /// <summary>Where a line written now on this thread goes.</summary>
+    public static ILogSink Sink => Runtime.CurrentOrNull?.LogSink ?? threadSink ?? (console ??= new ConsoleLogSink());
+
+    /// <summary>Sends this thread's lines that no runtime's sink takes to <paramref name="sink"/> until the result is disposed.</summary>
+    public static IDisposable Use(ILogSink sink)
+    {
+        var scope = new ThreadSinkScope(threadSink);
+        threadSink = sink;
+        return scope;
+    }
 
     public static void Debug(string message) => Sink.Write(LogLevel.Debug, message);
 
     public static void Error(string message) => Sink.Write(LogLevel.Error, message);
+
+    private sealed class ThreadSinkScope(ILogSink? previous) : IDisposable
+    {
+        public void Dispose() => threadSink = previous;
+    }
 }

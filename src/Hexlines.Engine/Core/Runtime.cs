@@ -16,7 +16,11 @@ namespace Hexlines.Engine.Core;
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? current;
+    // The runtime this thread is working for: set while one steps, builds, pauses or quits, so that game code
+    // without a component at hand (records, settings, singletons) reaches its own runtime and never another's.
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly Dictionary<Type, object> states = new();
 
     public Runtime(EngineServices services)
     {
@@ -30,11 +34,14 @@ public sealed class Runtime
         UIEvents = new UIEventSystem(this);
         Random = new Random(services.RandomSeed ?? Environment.TickCount);
         DrawListBuilder = new DrawListBuilder(this);
-        current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The runtime of this run; game code that has no component at hand reaches services here.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime has been created.");
+    /// <summary>The runtime the calling thread works for; game code that has no component at hand reaches services here.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("This thread is not running a runtime.");
+
+    /// <summary>The runtime the calling thread works for, if any.</summary>
+    public static Runtime? CurrentOrNull => current;
 
     public EngineServices Services { get; }
 
@@ -45,6 +52,9 @@ public sealed class Runtime
     public IAudioOutput Audio => Services.Audio;
 
     public IWeb Web => Services.Web;
+
+    /// <summary>Where this runtime's log lines go; none sends them where the thread's other lines go.</summary>
+    public ILogSink? LogSink => Services.Log;
 
     public Time Time { get; }
 
@@ -75,6 +85,21 @@ public sealed class Runtime
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Makes this the runtime of the calling thread until another takes over, for a host or test that calls game
+    /// code between frames. A new runtime does this on the thread that creates it.
+    /// </summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>This runtime's one instance of <typeparamref name="T"/>, made at first use: state that belongs to one run, not to the process.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
+
     public SceneObject CreateObject(string name, SceneObject? parent = null) => Lifecycle.Create(name, parent);
 
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
@@ -82,11 +107,34 @@ public sealed class Runtime
     public void Destroy(Component component) => Lifecycle.Destroy(component);
 
     /// <summary>Loads the first scene before any frame runs.</summary>
-    public void Boot(int buildIndex) => Scenes.LoadImmediately(buildIndex);
+    public void Boot(int buildIndex)
+    {
+        var previous = Enter();
+        try
+        {
+            Scenes.LoadImmediately(buildIndex);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
 
     public void Step(float deltaTime)
     {
-        current = this;
+        var previous = Enter();
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
         Time.Advance(deltaTime);
         MainThread.Drain();
         Input.BeginFrame();
@@ -106,15 +154,38 @@ public sealed class Runtime
     public void SetPaused(bool isPaused)
     {
         if (IsPaused == isPaused) return;
-        IsPaused = isPaused;
-        Lifecycle.Broadcast(isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
-        Prefs.Save();
+        var previous = Enter();
+        try
+        {
+            IsPaused = isPaused;
+            Lifecycle.Broadcast(isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+            Prefs.Save();
+        }
+        finally
+        {
+            current = previous;
+        }
     }
 
     /// <summary>Runs the quit handlers and flushes the preferences.</summary>
     public void Quit()
     {
-        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
-        Prefs.Save();
+        var previous = Enter();
+        try
+        {
+            Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+            Prefs.Save();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    private Runtime? Enter()
+    {
+        var previous = current;
+        current = this;
+        return previous;
     }
 }

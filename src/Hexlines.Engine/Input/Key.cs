@@ -1,22 +1,24 @@
 namespace Hexlines.Engine.Input;
 
-/// <summary>The keys the game reacts to.</summary>
+/// <summary>The keys of a keyboard that a host can feed; which of them do anything is the game's business.</summary>
 public enum Key
 {
     Escape,
     Enter,
     Space,
+    Tab,
+    Backspace,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
     Up,
     Down,
     Left,
     Right,
-    W,
-    A,
-    S,
-    D,
-    D1,
-    D2,
-    D3,
-    F1,
-    F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }

@@ -16,15 +16,22 @@ public sealed class HttpWeb : IWeb, IDisposable
 
     private readonly MainThreadQueue mainThread;
     // Made by the first request, on the thread pool: a game that fetches nothing never pays for it at start-up.
-    private readonly Lazy<HttpClient> client = new(CreateClient);
+    private readonly Lazy<HttpClient> client;
 
-    public HttpWeb(MainThreadQueue mainThread) => this.mainThread = mainThread;
+    public HttpWeb(MainThreadQueue mainThread)
+    {
+        this.mainThread = mainThread;
+        client = new Lazy<HttpClient>(() => CreateClient(UserAgent));
+    }
 
-    private static HttpClient CreateClient()
+    /// <summary>How the requests name their sender; none sends no such header.</summary>
+    public string? UserAgent { get; init; }
+
+    private static HttpClient CreateClient(string? userAgent)
     {
         // Redirects are followed here, not by the handler, so that every target's scheme is checked.
         var created = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        created.DefaultRequestHeaders.UserAgent.ParseAdd("Hexlines");
+        if (userAgent != null) created.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
         return created;
     }
 

@@ -3,27 +3,31 @@ using Hexlines.Engine.Core;
 namespace Hexlines.Game.Framework;
 
 /// <summary>
-/// App-wide manager with one surviving instance: a later copy destroys its whole object at creation,
+/// App-wide manager with one surviving instance per runtime: a later copy destroys its whole object at creation,
 /// before its hook runs. The slot is never cleared during a run.
 /// </summary>
 public abstract class DontDestroyMonoSingleon<T> : Component where T : DontDestroyMonoSingleon<T>
 {
-    private static T? instance;
-
-    public static T? Instance => instance;
+    /// <summary>The instance in the runtime the calling thread works for.</summary>
+    public static T? Instance => Runtime.CurrentOrNull?.State<Slot>().Instance;
 
     protected sealed override void Awake()
     {
-        if (instance != null)
+        var slot = Runtime.State<Slot>();
+        if (slot.Instance != null)
         {
             Runtime.Destroy(SceneObject);
             return;
         }
-        instance = (T)this;
-        SingletonSlots.Register(static () => instance = null);
+        slot.Instance = (T)this;
         OnAwake();
         Runtime.Scenes.MarkPersistent(SceneObject);
     }
 
     protected virtual void OnAwake() { }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 }

@@ -2,24 +2,30 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.Framework;
 
-/// <summary>Manager of one scene: the newest instance takes the slot, destruction empties it.</summary>
+/// <summary>Manager of one scene: the newest instance takes its runtime's slot, destruction empties it.</summary>
 public abstract class InSceneSingleton<T> : Component where T : InSceneSingleton<T>
 {
-    public static T? Instance { get; private set; }
+    /// <summary>The instance in the runtime the calling thread works for.</summary>
+    public static T? Instance => Runtime.CurrentOrNull?.State<Slot>().Instance;
 
     protected sealed override void Awake()
     {
-        Instance = (T)this;
+        Runtime.State<Slot>().Instance = (T)this;
         OnAwake();
     }
 
     protected sealed override void OnDestroy()
     {
         OnBeforeDestroy();
-        Instance = null;
+        Runtime.State<Slot>().Instance = null;
     }
 
     protected virtual void OnAwake() { }
 
     protected virtual void OnBeforeDestroy() { }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 }

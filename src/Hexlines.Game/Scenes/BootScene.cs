@@ -13,12 +13,12 @@ public static class BootScene
     public const string Name = "Boot";
     public const int BuildIndex = 0;
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, GameOptions options)
     {
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
         ServicesBuilder.Build(runtime);
-        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = CrossPromotionStyle.ResolveConfigUrl();
+        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = options.PromotionUrl;
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

@@ -8,9 +8,6 @@ public static class CrossPromotionStyle
     /// <summary>The list this build ships with: none, so a plain run shows no icon and makes no request.</summary>
     public const string ConfigUrl = "";
 
-    /// <summary>Names a list to use instead, for a test server or a trial of a new list.</summary>
-    public const string ConfigUrlVariable = "HEXLINES_CROSS_PROMO_URL";
-
     public const int FrameSize = 128;
     public const int IconSize = 104;
     public const float FrameRadius = 30f;
@@ -20,11 +17,4 @@ public static class CrossPromotionStyle
 
     /// <summary>On the end panel: right of the new-game button, measured from the panel's bottom right.</summary>
     public static readonly Vector2 EndPanelPosition = new(-110f, 90f);
-
-    public static string ResolveConfigUrl(Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        var overridden = environment(ConfigUrlVariable);
-        return string.IsNullOrWhiteSpace(overridden) ? ConfigUrl : overridden.Trim();
-    }
 }

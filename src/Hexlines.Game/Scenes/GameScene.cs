@@ -15,7 +15,7 @@ public static class GameScene
     public const string Name = "Game";
     public const int BuildIndex = 1;
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, GameOptions options)
     {
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
@@ -40,7 +40,7 @@ public static class GameScene
         game.revivePanel = RewardScreensBuilder.RevivePanel(ui, canvas);
         game.boardTouchArea = RewardScreensBuilder.BoardTouchArea(runtime, grid);
         runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
-        runtime.CreateObject("StateReport").AddComponent<StateReport>();
+        if (options.IsReportingState) runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.

@@ -5,9 +5,9 @@ namespace Hexlines.Game.Scenes;
 
 public static class GameScenes
 {
-    public static void Register(Runtime runtime)
+    public static void Register(Runtime runtime, GameOptions options)
     {
-        runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.BuildIndex, BootScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(GameScene.Name, GameScene.BuildIndex, GameScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.BuildIndex, rt => BootScene.Build(rt, options)));
+        runtime.Scenes.Register(new SceneDefinition(GameScene.Name, GameScene.BuildIndex, rt => GameScene.Build(rt, options)));
     }
 }

@@ -1,11 +1,9 @@
 using Hexlines.Engine.Core;
-using Hexlines.Engine.Platform.Ads;
-using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Scenes;
 
-/// <summary>The app-wide ad and analytics managers of the boot scene, on the house-ad network and local analytics.</summary>
+/// <summary>The app-wide ad and analytics managers of the boot scene, on the clients the host supplies.</summary>
 public static class ServicesBuilder
 {
     public static void Build(Runtime runtime)
@@ -17,7 +15,7 @@ public static class ServicesBuilder
         manager.enableRewarded = AdSettings.EnableRewarded;
         manager.delayShowInterstitial = AdSettings.DelayShowInterstitial;
         var admob = ads.AddComponent<AdmobManager>();
-        admob.sdk = new LocalAdNetwork(runtime, AdSettings.Network());
+        admob.sdk = runtime.Services.Ads!(runtime);
         admob.androidBannerId = AdSettings.AndroidBannerId;
         admob.androidInterstitialId = AdSettings.AndroidInterstitialId;
         admob.androidRewardedId = AdSettings.AndroidRewardedId;
@@ -26,6 +24,6 @@ public static class ServicesBuilder
         admob.iOSRewardedId = AdSettings.IOSRewardedId;
 
         var firebase = runtime.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        firebase.sdk = new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow());
+        firebase.sdk = runtime.Services.Analytics!(runtime);
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hexlines.Engine.Core;
-using Hexlines.Engine.Platform.Ads;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
@@ -11,7 +10,7 @@ using Hexlines.Game.Services;
 namespace Hexlines.Game.Screens;
 
 /// <summary>
-/// A debug channel for tests that drive the real window: when the host enables it, one "state:" line is logged
+/// A debug channel for tests that drive the real window: in the play scene only when the host asks, it logs one "state:" line
 /// whenever what a player could do next changes: the mode, the score, a move that fits (where to press and
 /// where to release, in game-screen pixels) and the button to press next.
 /// </summary>
@@ -19,15 +18,12 @@ public sealed class StateReport : Component
 {
     public const string Prefix = "state: ";
 
-    public static bool IsEnabled { get; set; }
-
     private readonly StringBuilder line = new();
     private readonly List<UIButton> buttons = new();
     private string last = "";
 
     protected override void LateUpdate()
     {
-        if (!IsEnabled) return;
         var game = GameManager.Instance;
         if (game == null || game.gameState == GameState.None) return;
         line.Clear();
@@ -78,7 +74,7 @@ public sealed class StateReport : Component
         var popup = ui?.GetTopmostPopup();
         UIButton? next = null;
         // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
-        if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is LocalAdNetwork { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
+        if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
         else if (popup is EndPopup end && end.IsSettled && !end.IsClosing) next = UiLocator.FindButton(end, "OkButton", buttons);
         else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.revivePanel, "EndNowButton", buttons);
         else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.endPanel, "NewGameButton", buttons);

@@ -5,7 +5,6 @@ namespace Hexlines.Game.Screens;
 /// <summary>A modal window: shows and hides through the effects on its own object, then runs its hooks.</summary>
 public abstract class UIPopup : Component
 {
-    private static long showCount;
     private readonly List<UIPopupEffect> effectBuffer = new();
     private UIPopupEffect[] popupEffects = Array.Empty<UIPopupEffect>();
 
@@ -28,7 +27,7 @@ public abstract class UIPopup : Component
 
     public void Show(Dictionary<string, object?>? param = null)
     {
-        ShownOrder = ++showCount;
+        ShownOrder = ++Runtime.State<ShowCounter>().Count;
         IsClosing = false;
         OnBeforeShow(param);
         SceneObject.SetActive(true);
@@ -69,4 +68,9 @@ public abstract class UIPopup : Component
     protected virtual void OnBeforeHide() { }
 
     protected virtual void OnAfterHide() { }
+
+    private sealed class ShowCounter
+    {
+        public long Count;
+    }
 }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Hexlines.Engine.Platform;
 using Hexlines.Game.Core;
+using Hexlines.Game;
 using Hexlines.Game.Scenes;
 using Hexlines.Game.Services;
 using Hexlines.Tests.Support;
@@ -97,17 +98,10 @@ public sealed class HostileCacheFileTests : IDisposable
 
     private TestHost StartGame(MemoryPrefs prefs)
     {
-        Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, server.Url(ConfigPath));
-        try
-        {
-            var host = new TestHost(prefs, directory, web: queue => new HttpWeb(queue));
-            host.Step(2);
-            return host;
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, null);
-        }
+        var host = new TestHost(prefs, directory, web: queue => new HttpWeb(queue),
+            options: new GameOptions { PromotionUrl = server.Url(ConfigPath) });
+        host.Step(2);
+        return host;
     }
 
     private void WriteEntry(string key, string value, long timestamp) =>

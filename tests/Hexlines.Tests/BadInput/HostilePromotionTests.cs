@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using Hexlines.Engine.Assets;
 using Hexlines.Engine.Platform;
+using Hexlines.Game;
 using Hexlines.Game.Scenes;
 using Hexlines.Game.Services;
 using Hexlines.Tests.Support;
@@ -127,17 +128,10 @@ public sealed class HostilePromotionTests : IDisposable
 
     private TestHost StartGame(MemoryPrefs prefs)
     {
-        Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, server.Url(ConfigPath));
-        try
-        {
-            var host = new TestHost(prefs, directory, web: queue => new HttpWeb(queue));
-            host.Step(2);
-            return host;
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, null);
-        }
+        var host = new TestHost(prefs, directory, web: queue => new HttpWeb(queue),
+            options: new GameOptions { PromotionUrl = server.Url(ConfigPath) });
+        host.Step(2);
+        return host;
     }
 
     private static string List(string icon) =>

@@ -4,11 +4,12 @@ using Hexlines.Engine.Platform;
 
 namespace Hexlines.Tests.Engine;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 0.1f;
 
     private readonly SilentAudioOutput output = new();
+    private readonly EngineFixture engine;
     private readonly Runtime runtime;
     private readonly SceneObject parent;
     private readonly AudioSource source;
@@ -17,12 +18,8 @@ public sealed class AudioSourceTests
 
     public AudioSourceTests()
     {
-        runtime = new Runtime(new EngineServices
-        {
-            Prefs = new MemoryPrefs(),
-            App = new HeadlessApp(Path.GetTempPath(), "test"),
-            Audio = output,
-        });
+        engine = new EngineFixture(audio: output);
+        runtime = engine.Runtime;
         parent = runtime.CreateObject("Audio");
         source = runtime.CreateObject("Click", parent).AddComponent<AudioSource>();
         source.Clip = click;
@@ -185,6 +182,8 @@ public sealed class AudioSourceTests
         output.Stop(1);
         Assert.DoesNotContain(output.Voices, v => v.IsStopped);
     }
+
+    public void Dispose() => engine.Dispose();
 
     private void Step(int frames)
     {

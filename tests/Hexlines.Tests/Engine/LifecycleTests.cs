@@ -1,7 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Scenes;
 using Hexlines.Engine.Tasks;
-using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -49,7 +48,7 @@ public class LifecycleTests
     public void Frames_run_build_wake_then_start_update_tasks_late_update_in_order()
     {
         Recorder.Events = new();
-        var h = new EngineHarness(rt =>
+        using var h = new EngineFixture(rt =>
         {
             var a = rt.CreateObject("A");
             Add(a, "a");
@@ -73,7 +72,7 @@ public class LifecycleTests
     public void A_task_started_in_start_takes_its_next_step_in_the_next_frame()
     {
         Recorder.Events = new();
-        var h = new EngineHarness(rt => Add(rt.CreateObject("A"), "a"));
+        using var h = new EngineFixture(rt => Add(rt.CreateObject("A"), "a"));
         Recorder.Events.Clear();
         h.Step();
         Assert.Equal(new[] { "a.Start", "a.Task", "a.Update", "a.LateUpdate" }, Recorder.Events);
@@ -87,7 +86,7 @@ public class LifecycleTests
     {
         Recorder.Events = new();
         SceneObject? hidden = null;
-        var h = new EngineHarness(rt =>
+        using var h = new EngineFixture(rt =>
         {
             hidden = rt.CreateObject("Hidden");
             Add(hidden, "h");
@@ -116,7 +115,7 @@ public class LifecycleTests
     {
         Recorder.Events = new();
         Recorder? victim = null;
-        var h = new EngineHarness(rt =>
+        using var h = new EngineFixture(rt =>
         {
             var killer = Add(rt.CreateObject("Killer"), "k");
             var v = rt.CreateObject("Victim");
@@ -136,7 +135,7 @@ public class LifecycleTests
     public void Loading_a_scene_destroys_everything_but_persistent_objects_at_the_end_of_the_frame()
     {
         Recorder.Events = new();
-        var h = new EngineHarness(rt =>
+        using var h = new EngineFixture(rt =>
         {
             var keep = rt.CreateObject("Keep");
             Add(keep, "keep");

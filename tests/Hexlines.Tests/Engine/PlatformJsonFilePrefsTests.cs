@@ -6,24 +6,23 @@ using Hexlines.Engine.Platform;
 
 namespace Hexlines.Tests.Engine;
 
-[Collection(PlatformLogCollection.Name)]
 public sealed class PlatformJsonFilePrefsTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "hexlines-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly ErrorLines errors = new();
-    private readonly ILogSink previousSink = Log.Sink;
+    private readonly IDisposable logScope;
 
     public PlatformJsonFilePrefsTests()
     {
         Directory.CreateDirectory(directory);
-        Log.Sink = errors;
+        logScope = Log.Use(errors);
     }
 
     private string PrefsPath => Path.Combine(directory, "prefs.json");
 
     public void Dispose()
     {
-        Log.Sink = previousSink;
+        logScope.Dispose();
         Directory.Delete(directory, recursive: true);
     }
 

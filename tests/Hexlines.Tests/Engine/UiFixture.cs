@@ -7,17 +7,16 @@ using Hexlines.Engine.UI;
 
 namespace Hexlines.Tests.Engine;
 
-/// <summary>A bare runtime with a set screen size, stepped at a fixed rate, and helpers to build and press widgets.</summary>
+/// <summary>The engine fixture's runtime with a set screen size, stepped at a fixed rate, and helpers to build and press widgets.</summary>
 public sealed class UiFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly string dataDirectory;
+    private readonly EngineFixture engine = new();
 
     public UiFixture(float screenWidth = 1080f, float screenHeight = 1920f)
     {
-        dataDirectory = Directory.CreateTempSubdirectory("hexlines-ui-").FullName;
-        Runtime = new Runtime(new EngineServices { Prefs = new MemoryPrefs(), App = new HeadlessApp(dataDirectory, "test") });
+        Runtime = engine.Runtime;
         Runtime.Screen.Width = screenWidth;
         Runtime.Screen.Height = screenHeight;
     }
@@ -102,5 +101,5 @@ public sealed class UiFixture : IDisposable
         Assert.True(isClose, $"Expected {expected}, got {actual}.");
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, true);
+    public void Dispose() => engine.Dispose();
 }

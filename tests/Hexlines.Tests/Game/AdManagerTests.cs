@@ -1,26 +1,25 @@
-using Hexlines.Game.Framework;
 using Hexlines.Game.Services;
+using Hexlines.Tests.Engine;
 using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Game;
 
 public class AdManagerTests : IDisposable
 {
-    private readonly EngineHarness engine;
+    private readonly EngineFixture engine;
     private readonly AdManager ads;
     private readonly ScriptedAdNetwork network;
     private readonly List<RewardedStatus> outcomes = new();
 
     public AdManagerTests()
     {
-        SingletonSlots.ResetAll();
-        engine = new EngineHarness();
+        engine = new EngineFixture();
         var obj = engine.Runtime.CreateObject("Ads");
         network = obj.AddComponent<ScriptedAdNetwork>();
         ads = obj.AddComponent<AdManager>();
     }
 
-    public void Dispose() => SingletonSlots.ResetAll();
+    public void Dispose() => engine.Dispose();
 
     private void Start(bool banner = true, bool interstitial = true, bool rewarded = true)
     {

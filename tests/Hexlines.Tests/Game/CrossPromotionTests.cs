@@ -347,17 +347,9 @@ public sealed class CrossPromotionTests : IDisposable
         host?.Dispose();
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
-        // The boot scene reads the override while it is built, inside the host's constructor.
-        Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, configUrl ?? server.Url(ConfigPath));
-        try
-        {
-            host = new TestHost(prefs, dataDirectory, web: queue => new RecordingWeb(
-                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(CrossPromotionStyle.ConfigUrlVariable, null);
-        }
+        host = new TestHost(prefs, dataDirectory, web: queue => new RecordingWeb(
+                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches),
+            options: new GameOptions { PromotionUrl = configUrl ?? server.Url(ConfigPath) });
         host.Runtime.Time.UtcNow = () => now;
         // The first frame opens the play scene.
         host.Step();

@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Game.Framework;
-using Hexlines.Tests.Support;
+using Hexlines.Tests.Engine;
 
 namespace Hexlines.Tests.Game;
 
@@ -11,7 +11,7 @@ public class TimedActionTests
     /// <summary>Starts an action at frame 0 and records, per later frame, what was delivered.</summary>
     private static List<(int Frame, float Value)> Run(Func<Host, Action<float>, CoroutineAction?> start, float[] steps, int frames)
     {
-        var h = new EngineHarness();
+        using var h = new EngineFixture();
         var host = h.Runtime.CreateObject("Host").AddComponent<Host>();
         h.Step();
         var calls = new List<(int, float)>();
@@ -82,7 +82,7 @@ public class TimedActionTests
     public void Stop_ends_a_repeat_and_a_second_stop_does_nothing()
     {
         CoroutineAction? handle = null;
-        var h = new EngineHarness();
+        using var h = new EngineFixture();
         var host = h.Runtime.CreateObject("Host").AddComponent<Host>();
         int count = 0;
         handle = host.Repeat(0.15f, () => count++);
@@ -97,7 +97,7 @@ public class TimedActionTests
     [Fact]
     public void A_dead_host_delivers_nothing_and_its_handles_stay_idle()
     {
-        var h = new EngineHarness();
+        using var h = new EngineFixture();
         var host = h.Runtime.CreateObject("Host").AddComponent<Host>();
         int count = 0;
         var pending = host.Delay(0.1f, () => count++);

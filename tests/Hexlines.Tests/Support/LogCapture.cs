@@ -2,16 +2,15 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Tests.Support;
 
-/// <summary>Collects log lines while alive and restores the previous sink on dispose.</summary>
+/// <summary>
+/// Collects the lines this test's thread logs while alive, those of the runtimes it steps included (their services
+/// name no sink of their own), and restores the previous sink on dispose.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
-    private readonly ILogSink previous;
+    private readonly IDisposable scope;
 
-    public LogCapture()
-    {
-        previous = Log.Sink;
-        Log.Sink = this;
-    }
+    public LogCapture() => scope = Log.Use(this);
 
     public List<string> Errors { get; } = new();
 
@@ -19,5 +18,5 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message) => (level == LogLevel.Error ? Errors : Debugs).Add(message);
 
-    public void Dispose() => Log.Sink = previous;
+    public void Dispose() => scope.Dispose();
 }

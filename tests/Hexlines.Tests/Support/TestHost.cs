@@ -2,15 +2,16 @@ using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game;
-using Hexlines.Game.Framework;
-using Hexlines.Game.Services;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Tests.Support;
 
 /// <summary>
 /// A whole app run without a window: the boot scene on a fixed time step, seeded random, in-memory or
-/// file prefs in a temporary data directory, silent audio. Drives the pointer in screen pixels.
+/// file prefs in a temporary data directory (its own, removed after, unless the test names one), silent audio,
+/// the house-ad network and local analytics. Drives the pointer in screen pixels.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -20,22 +21,32 @@ public sealed class TestHost : IDisposable
 
     /// <param name="web">Makes the web from the runtime's main-thread queue; none answers every request with a failure.</param>
     /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
+    /// <param name="options">What a command line would decide; by default the shipped build's choices.</param>
     public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000,
-        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null)
+        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null, GameOptions? options = null)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
         Prefs = prefs ?? new MemoryPrefs();
         App = new HeadlessApp(DataDirectory, HexlinesGame.PackageIdentifier);
         Tick = startTick;
-        SingletonSlots.ResetAll();
         var mainThread = new MainThreadQueue();
         Web = web?.Invoke(mainThread) ?? new UnavailableWeb();
-        Runtime = HexlinesGame.Start(new EngineServices { Prefs = Prefs, App = App, RandomSeed = seed, MainThread = mainThread, Web = Web });
+        LocalAdNetwork? network = null;
+        Runtime = HexlinesGame.Start(new EngineServices
+        {
+            Prefs = Prefs,
+            App = App,
+            RandomSeed = seed,
+            MainThread = mainThread,
+            Web = Web,
+            Ads = runtime => network = new LocalAdNetwork(runtime, AdSettings.Network()),
+            Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+        }, options ?? new GameOptions());
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
-        AdNetwork = (LocalAdNetwork)AdManager.Instance!.GetComponent<AdmobManager>()!.sdk;
+        AdNetwork = network!;
         // Ads would cover the screens that most tests look at; those about ads switch them on.
         AdNetwork.Settings.FillRate = 0;
         ads?.Invoke(AdNetwork.Settings);
@@ -73,9 +84,6 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        // Scene managers clear their slots when destroyed; a leftover would leak into the next test.
-        foreach (var root in Runtime.Lifecycle.Roots.ToArray()) Runtime.Destroy(root);
-        SingletonSlots.ResetAll();
         (Web as IDisposable)?.Dispose();
         if (ownsDirectory)
         {

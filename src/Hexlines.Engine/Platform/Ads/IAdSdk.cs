@@ -1,3 +1,5 @@
+using Hexlines.Engine.UI;
+
 namespace Hexlines.Engine.Platform.Ads;
 
 /// <summary>
@@ -8,6 +10,9 @@ public interface IAdSdk
 {
     /// <summary>An interstitial or rewarded video covers the screen, from its show until its close.</summary>
     bool IsShowingFullScreenAd { get; }
+
+    /// <summary>The full-screen ad's close control while it may be pressed, for tools that drive the window; none when the ad is not drawn by the game.</summary>
+    UIButton? CloseControl { get; }
 
     /// <summary>Starts the mediation adapter, so that its status is part of the initialisation report.</summary>
     void InitializeMediation();

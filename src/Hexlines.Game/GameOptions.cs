@@ -1,0 +1,13 @@
+using Hexlines.Game.Scenes;
+
+namespace Hexlines.Game;
+
+/// <summary>What the host's command line and environment decide about a run of the game.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The cross-promotion list to fetch; the shipped build names none, so a plain run makes no request.</summary>
+    public string PromotionUrl { get; init; } = CrossPromotionStyle.ConfigUrl;
+
+    /// <summary>Adds the state report to the play scene, for tools that drive the real window.</summary>
+    public bool IsReportingState { get; init; }
+}
