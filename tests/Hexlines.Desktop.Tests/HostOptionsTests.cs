@@ -48,4 +48,18 @@ public class HostOptionsTests
         Assert.False(HostOptions.TryParse(args, out _, out var error));
         Assert.NotEmpty(error);
     }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("  ", "")]
+    [InlineData(" http://127.0.0.1:8080/games.json\n", "http://127.0.0.1:8080/games.json")]
+    public void The_game_is_told_the_promotion_list_the_environment_names_and_whether_to_report_state(string? variable, string expected)
+    {
+        Assert.True(HostOptions.TryParse(["--report-state"], out var options, out _));
+
+        var game = options.GameOptions(name => name == HostOptions.PromotionUrlVariable ? variable : "http://elsewhere/");
+
+        Assert.Equal(expected, game.PromotionUrl);
+        Assert.True(game.IsReportingState);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class Prefab<T> where T : Component
     /// <summary>Builds the template under <paramref name="parent"/>; callbacks run once the tree is complete.</summary>
     public T Instantiate(SceneObject? parent = null)
     {
-        var runtime = Runtime.Current;
+        var runtime = parent?.Runtime ?? Runtime.Current;
         return runtime.Lifecycle.Build(() =>
         {
             var root = runtime.CreateObject(Name, parent);

@@ -46,7 +46,7 @@ public sealed class SceneObject
     }
 
     public static SceneObject Create(string name, SceneObject? parent = null) =>
-        Runtime.Current.CreateObject(name, parent);
+        (parent?.Runtime ?? Runtime.Current).CreateObject(name, parent);
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -1,6 +1,8 @@
 using Hexlines.Engine.Platform;
+using Hexlines.Game;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Game;
@@ -75,6 +77,47 @@ public class AppStartTests
 
     [Fact]
     public void Reading_an_instance_before_any_exists_creates_nothing() => Assert.Null(ProbeManager.Instance);
+
+    [Fact]
+    public void Two_games_in_one_process_keep_their_own_managers_records_and_popup_order()
+    {
+        var firstPrefs = new MemoryPrefs();
+        firstPrefs.SetInt("high_score", 250);
+        var secondPrefs = new MemoryPrefs();
+        using var first = new TestHost(firstPrefs);
+        using var second = new TestHost(secondPrefs);
+        first.Step(2);
+        second.Step(2);
+
+        first.Runtime.MakeCurrent();
+        var firstGame = GameManager.Instance!;
+        var firstUi = UIManager.Instance!;
+        firstUi.ShowPopup<HelpPopup>();
+        second.Runtime.MakeCurrent();
+        var secondUi = UIManager.Instance!;
+        secondUi.ShowPopup<SettingPopup>();
+
+        Assert.Same(first.Runtime, firstGame.Runtime);
+        Assert.Same(second.Runtime, GameManager.Instance!.Runtime);
+        Assert.True(firstUi.IsAlive);
+        Assert.True(secondUi.IsAlive);
+        Assert.NotSame(firstUi, secondUi);
+        Assert.Equal(firstUi.GetPopup<HelpPopup>()!.ShownOrder, secondUi.GetPopup<SettingPopup>()!.ShownOrder);
+        Assert.Equal((250, 0), (firstPrefs.GetInt("total_score"), secondPrefs.GetInt("total_score")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_state_report_is_in_the_play_scene_only_when_the_host_asks(bool isReportingState)
+    {
+        using var log = new LogCapture();
+        using var host = new TestHost(options: new GameOptions { IsReportingState = isReportingState });
+        host.Step(3);
+
+        Assert.Equal(isReportingState, host.Runtime.Lifecycle.Roots.Any(o => o.GetComponent<StateReport>() != null));
+        Assert.Equal(isReportingState, log.Debugs.Any(line => line.StartsWith(StateReport.Prefix, StringComparison.Ordinal)));
+    }
 
     private sealed class ProbeManager : DontDestroyMonoSingleon<ProbeManager> { }
 }
