@@ -16,7 +16,7 @@ public sealed class EngineServices
 
     public IWeb Web { get; init; } = new UnavailableWeb();
 
-    /// <summary>Where the runtime's log lines go; none sends them where the thread's other lines go (<see cref="Log.Use"/>, else the console).</summary>
+    /// <summary>Where the runtime's log lines go; none sends them where the thread's other lines go (<see cref="Core.Log.Use"/>, else the console).</summary>
     public ILogSink? Log { get; init; }
 
     /// <summary>Makes the ad network's client for the runtime, whose frames it runs on and whose window shows its ads.</summary>
