@@ -68,6 +68,25 @@ public sealed class PlatformHttpWebTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Hexlines")]
+    [InlineData(null)]
+    public void Requests_name_the_sender_the_host_gave_and_none_without_one(string? userAgent)
+    {
+        string? received = "unset";
+        server.Route("/who", context =>
+        {
+            received = context.Request.UserAgent;
+            return Write(context, [1]);
+        });
+        using var named = new HttpWeb(mainThread) { UserAgent = userAgent };
+
+        var result = Fetch<byte[]>(done => named.GetBytes(server.Url("/who"), done));
+
+        Assert.True(result.IsSuccess, result.Error);
+        Assert.Equal(userAgent, received);
+    }
+
+    [Theory]
     [InlineData(404, "404")]
     [InlineData(500, "500")]
     [InlineData(302, "302")]
