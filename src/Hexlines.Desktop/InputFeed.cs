@@ -51,6 +51,7 @@ internal sealed class InputFeed
             Keys.D2 => Key.D2,
             Keys.D3 => Key.D3,
             Keys.F1 => Key.F1,
+            Keys.F2 => Key.F2,
             Keys.F11 => Key.F11,
             _ => (Key)(-1),
         };

@@ -18,5 +18,6 @@ public enum Key
     D2,
     D3,
     F1,
+    F2,
     F11,
 }

@@ -65,7 +65,9 @@ public static class UiStyle
     public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 HelpPanelSize = new(900f, 900f);
     public const float HelpFontSize = 42f;
-    public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
+    public static readonly Vector2 SettingsPanelSize = new(860f, 900f);
+    public const float SettingsFirstRowY = -240f;
+    public const float SettingsRowStep = 145f;
     public static readonly Vector2 SwitchSize = new(200f, 100f);
     public const int SwitchKnobSize = 80;
     public static readonly Color SwitchOn = YesFill;
@@ -86,6 +88,27 @@ public static class UiStyle
     public static readonly Vector2 RemoveBarSize = new(1000f, 190f);
     public static readonly Vector2 DoneButtonSize = new(250f, 120f);
     public const float RemoveTextFontSize = 42f;
+
+    public static readonly Vector2 StatisticsPanelSize = new(900f, 1340f);
+    public const float StatisticsFontSize = 42f;
+    public const float StatisticsFirstRowY = -195f;
+    public const float StatisticsRowStep = 62f;
+    public const float StatisticsRowWidth = 760f;
+    public const float ChartCaptionY = -840f;
+    public const float ChartCaptionFontSize = 36f;
+    /// <summary>The chart's baseline from the panel's top, its bar area and the bars in it.</summary>
+    public const float ChartBottomY = -1150f;
+    public const float ChartHeight = 220f;
+    public const float ChartBarWidth = 56f;
+    public const float ChartBarStep = 74f;
+    public const float ChartMinBarHeight = 8f;
+    public const float ChartBarRadius = 12f;
+    public static readonly Color ChartBar = Color.FromRgb(0x6F86B3);
+    public static readonly Color ChartBestBar = Accent;
+    public static readonly Vector2 ChartBestTextSize = new(200f, 50f);
+    public static readonly Vector2 ResetButtonSize = new(480f, 128f);
+    public static readonly Vector2 CloseBesideResetSize = new(300f, 128f);
+    public const float ResetButtonFontSize = 44f;
 
     public static readonly Vector2 VideoRewardPanelSize = new(860f, 700f);
     public static readonly Vector2 RevivePanelSize = new(860f, 1060f);
