@@ -49,10 +49,6 @@ public sealed class Cell : Component
         if (symbolRenderer == null) return;
         symbolRenderer.Sprite = look.symbol;
         SetSymbolVisible(SettingUtils.IsSymbols);
-        // Pieces are turned in steps of 60 degrees, which a hexagon does not show but a mark would.
-        float turn = 0f;
-        for (var t = Transform; t != null; t = t.Parent) turn += t.LocalRotation;
-        symbolRenderer.Transform.LocalRotation = -turn;
     }
 
     public int GetSpriteIndex() => spriteIndex;

@@ -129,7 +129,7 @@ public sealed class PopupBuilder
         var (root, panel) = Frame<StatisticsPopup>(canvas, "StatisticsPopup", UiStyle.StatisticsPanelSize);
         var popup = root.GetComponent<StatisticsPopup>()!;
         var top = new Vector2(0.5f, 1f);
-        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -95f), new Vector2(780f, 100f)), "STATISTICS", UiStyle.TitleFontSize, UiStyle.Text);
+        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -90f), new Vector2(780f, 100f)), "STATISTICS", UiStyle.TitleFontSize, UiStyle.Text);
         var rowSize = new Vector2(UiStyle.StatisticsRowWidth, UiStyle.StatisticsRowStep);
         for (int i = 0; i < StatisticsPopup.Captions.Length; i++)
         {
@@ -159,10 +159,10 @@ public sealed class PopupBuilder
         popup.minBarHeight = UiStyle.ChartMinBarHeight;
         popup.barColor = UiStyle.ChartBar;
         popup.bestBarColor = UiStyle.ChartBestBar;
-        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(-200f, 110f), UiStyle.ResetButtonSize, "RESET STATISTICS",
+        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(-170f, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
             UiStyle.NoFill, popup.OnClickReset);
         reset.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(245f, 110f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(235f, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
             () => popup.Hide());
     }
 
