@@ -20,7 +20,7 @@ public sealed class Cell : Component
 
     public SpriteRenderer spriteRenderer = null!;
     /// <summary>The colour's mark on a child of the cell, drawn just after it; shown while symbols are on.</summary>
-    public SpriteRenderer? symbolRenderer;
+    public SpriteRenderer symbolRenderer = null!;
     private int originalSortingOrder;
     private readonly Color darkColor = new(0.6f, 0.6f, 0.6f, 1f);
     private int hideEffectCount;
@@ -38,7 +38,7 @@ public sealed class Cell : Component
     private void SetSortingOrder(int order)
     {
         spriteRenderer.SortingOrder = order;
-        if (symbolRenderer != null) symbolRenderer.SortingOrder = order;
+        symbolRenderer.SortingOrder = order;
     }
 
     public void SetSpriteIndex(int index)
@@ -46,17 +46,13 @@ public sealed class Cell : Component
         spriteIndex = index;
         var look = GameManager.Instance!.GetCellSprite(index);
         spriteRenderer.Sprite = look.sprite;
-        if (symbolRenderer == null) return;
         symbolRenderer.Sprite = look.symbol;
         SetSymbolVisible(SettingUtils.IsSymbols);
     }
 
     public int GetSpriteIndex() => spriteIndex;
 
-    public void SetSymbolVisible(bool isVisible)
-    {
-        if (symbolRenderer != null) symbolRenderer.IsVisible = isVisible && symbolRenderer.Sprite != null;
-    }
+    public void SetSymbolVisible(bool isVisible) => symbolRenderer.IsVisible = isVisible;
 
     /// <summary>Shows or hides the marks of every cell there is, wherever it sits.</summary>
     public static void SetAllSymbolsVisible(Runtime runtime, bool isVisible)
@@ -70,7 +66,7 @@ public sealed class Cell : Component
     public void SetColor(Color color)
     {
         spriteRenderer.Color = color;
-        if (symbolRenderer != null) symbolRenderer.Color = color;
+        symbolRenderer.Color = color;
     }
 
     public Color GetColor() => spriteRenderer.Color;

@@ -81,6 +81,7 @@ public static class GameArt
             _ = Panel;
             _ = ButtonFace(UiStyle.YesFill);
             _ = ButtonFace(UiStyle.NoFill);
+            _ = ButtonFace(UiStyle.ButtonFill);
             _ = ChartBar;
         },
         () =>

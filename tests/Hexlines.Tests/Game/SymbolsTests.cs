@@ -35,8 +35,8 @@ public class SymbolsTests
     private static void AssertMarked(BoardSetup b, Cell cell)
     {
         var body = Drawn(b, cell.spriteRenderer)!.Value;
-        var mark = Drawn(b, cell.symbolRenderer!) ?? throw new InvalidOperationException("the mark is not drawn");
-        Assert.Same(b.Game.GetCellSprite(cell.GetSpriteIndex()).symbol!.Texture, mark.Item.Texture);
+        var mark = Drawn(b, cell.symbolRenderer) ?? throw new InvalidOperationException("the mark is not drawn");
+        Assert.Same(b.Game.GetCellSprite(cell.GetSpriteIndex()).symbol.Texture, mark.Item.Texture);
         Assert.Equal(body.Index + 1, mark.Index);
         Assert.True(Vector2.Distance(body.Centre, mark.Centre) < 0.01f);
         Assert.Equal(body.Item.Color, mark.Item.Color);
@@ -52,7 +52,7 @@ public class SymbolsTests
         for (int colour = 0; colour < 7; colour++) b.Game.CreateCellAtCellBg(b.Slot(0, colour), colour);
         for (int home = 0; home < 3; home++) b.SetHome(home, "Triangle", rotation: home, color: 4 + home);
         b.Host.StepSeconds(0.5f);
-        Assert.All(AllCells(b), cell => Assert.Null(Drawn(b, cell.symbolRenderer!)));
+        Assert.All(AllCells(b), cell => Assert.Null(Drawn(b, cell.symbolRenderer)));
 
         b.Player.Click(b.Game.playPanel, "SettingsButton");
         b.Host.StepSeconds(0.35f);
@@ -67,7 +67,7 @@ public class SymbolsTests
         Assert.All(AllCells(b), cell => AssertMarked(b, cell));
 
         // Seven looks, no two alike.
-        var marks = Enumerable.Range(0, 7).Select(i => b.Game.GetCellSprite(i).symbol!.Texture.Rgba).ToList();
+        var marks = Enumerable.Range(0, 7).Select(i => b.Game.GetCellSprite(i).symbol.Texture.Rgba).ToList();
         for (int i = 0; i < marks.Count; i++)
             for (int j = i + 1; j < marks.Count; j++) Assert.False(marks[i].AsSpan().SequenceEqual(marks[j]), $"marks {i} and {j} look the same");
 
@@ -82,7 +82,7 @@ public class SymbolsTests
         Assert.True(settings.symbolsSwitch.IsOn);
         b.Player.Click(settings.symbolsSwitch);
         b.Host.StepSeconds(0.2f);
-        Assert.All(AllCells(b), cell => Assert.Null(Drawn(b, cell.symbolRenderer!)));
+        Assert.All(AllCells(b), cell => Assert.Null(Drawn(b, cell.symbolRenderer)));
     }
 
     [Fact]
@@ -92,18 +92,18 @@ public class SymbolsTests
         for (int turn = 0; turn < 6; turn++)
         {
             var piece = b.SetHome(turn % 3, "Bend", rotation: turn, color: turn);
-            Assert.All(piece.GetCells(), cell => Assert.Equal(0f, Upright(cell.symbolRenderer!.Transform.Rotation), 3));
+            Assert.All(piece.GetCells(), cell => Assert.Equal(0f, Upright(cell.symbolRenderer.Transform.Rotation), 3));
         }
 
         b.Player.Drag(0, b.Slot(0, 3), release: false);
         var held = b.Game.blockHomes[0].Block!;
         Assert.All(held.GetCells(), cell => AssertMarked(b, cell));
-        Assert.All(held.GetCells(), cell => Assert.Equal(cell.spriteRenderer.SortingOrder, cell.symbolRenderer!.SortingOrder));
+        Assert.All(held.GetCells(), cell => Assert.Equal(cell.spriteRenderer.SortingOrder, cell.symbolRenderer.SortingOrder));
         b.Host.PointerAt(b.Host.Runtime.Input.PointerPosition, false);
         b.Host.Step();
         b.Host.StepSeconds(1f);
         var placed = b.Slot(0, 3).Cell!;
-        Assert.Equal(0f, Upright(placed.symbolRenderer!.Transform.Rotation), 3);
+        Assert.Equal(0f, Upright(placed.symbolRenderer.Transform.Rotation), 3);
         AssertMarked(b, placed);
 
         // Nothing fits: greyed pieces, then the darkened board, each mark tinted as its cell.
@@ -112,7 +112,7 @@ public class SymbolsTests
         b.Host.Step();
         Assert.All(AllCells(b), cell => AssertMarked(b, cell));
         b.Host.StepSeconds(1.6f);
-        Assert.All(b.Game.allCellBg, slot => Assert.Equal(new Color(0.6f, 0.6f, 0.6f, 1f), slot.Cell!.symbolRenderer!.Color));
+        Assert.All(b.Game.allCellBg, slot => Assert.Equal(new Color(0.6f, 0.6f, 0.6f, 1f), slot.Cell!.symbolRenderer.Color));
         Assert.All(AllCells(b), cell => AssertMarked(b, cell));
     }
 
@@ -140,6 +140,6 @@ public class SymbolsTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Sway(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(Drawn(b, b.Slot(0, 0).Cell!.symbolRenderer!).HasValue);
+        Assert.True(Drawn(b, b.Slot(0, 0).Cell!.symbolRenderer).HasValue);
     }
 }
