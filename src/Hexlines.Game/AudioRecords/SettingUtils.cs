@@ -2,11 +2,12 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.AudioRecords;
 
-/// <summary>The battery-saving setting (a 30 fps cap) and the unused dark-background flag.</summary>
+/// <summary>The battery-saving setting (a 30 fps cap), the cell symbols and the unused dark-background flag.</summary>
 public static class SettingUtils
 {
     private const string BatterySavingKey = "battery_saving";
     private const string DarkBgKey = "dark_bg";
+    private const string SymbolsKey = "symbols";
 
     public static bool IsBatterySaving
     {
@@ -22,6 +23,13 @@ public static class SettingUtils
     {
         get => Runtime.Current.Prefs.GetInt(DarkBgKey, 0) == 1;
         set => Runtime.Current.Prefs.SetInt(DarkBgKey, value ? 1 : 0);
+    }
+
+    /// <summary>Every cell carries its colour's mark as well, for players who cannot tell some colours apart.</summary>
+    public static bool IsSymbols
+    {
+        get => Runtime.Current.Prefs.GetInt(SymbolsKey, 0) == 1;
+        set => Runtime.Current.Prefs.SetInt(SymbolsKey, value ? 1 : 0);
     }
 
     public static void SetupBatterySavingOnStart() => UpdateBatterySavingStatus();

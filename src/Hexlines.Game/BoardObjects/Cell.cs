@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.Tweens;
+using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 
@@ -18,6 +19,8 @@ public sealed class Cell : Component
     private const float RestoreColorDuration = 0.3f;
 
     public SpriteRenderer spriteRenderer = null!;
+    /// <summary>The colour's mark on a child of the cell, drawn just after it; shown while symbols are on.</summary>
+    public SpriteRenderer symbolRenderer = null!;
     private int originalSortingOrder;
     private readonly Color darkColor = new(0.6f, 0.6f, 0.6f, 1f);
     private int hideEffectCount;
@@ -28,19 +31,43 @@ public sealed class Cell : Component
 
     protected override void Awake() => originalSortingOrder = spriteRenderer.SortingOrder;
 
-    public void IncreaseSortingOrder() => spriteRenderer.SortingOrder = originalSortingOrder + 1;
+    public void IncreaseSortingOrder() => SetSortingOrder(originalSortingOrder + 1);
 
-    public void RestoreSortingOrder() => spriteRenderer.SortingOrder = originalSortingOrder;
+    public void RestoreSortingOrder() => SetSortingOrder(originalSortingOrder);
+
+    private void SetSortingOrder(int order)
+    {
+        spriteRenderer.SortingOrder = order;
+        symbolRenderer.SortingOrder = order;
+    }
 
     public void SetSpriteIndex(int index)
     {
         spriteIndex = index;
-        spriteRenderer.Sprite = GameManager.Instance!.GetCellSprite(index).sprite;
+        var look = GameManager.Instance!.GetCellSprite(index);
+        spriteRenderer.Sprite = look.sprite;
+        symbolRenderer.Sprite = look.symbol;
+        SetSymbolVisible(SettingUtils.IsSymbols);
     }
 
     public int GetSpriteIndex() => spriteIndex;
 
-    public void SetColor(Color color) => spriteRenderer.Color = color;
+    public void SetSymbolVisible(bool isVisible) => symbolRenderer.IsVisible = isVisible;
+
+    /// <summary>Shows or hides the marks of every cell there is, wherever it sits.</summary>
+    public static void SetAllSymbolsVisible(Runtime runtime, bool isVisible)
+    {
+        var cells = new List<Cell>();
+        foreach (var root in runtime.Lifecycle.Roots) root.GetComponentsInChildren(cells, includeInactive: true);
+        foreach (var cell in cells) cell.SetSymbolVisible(isVisible);
+    }
+
+    /// <summary>Tints the cell and its mark alike, so a greyed or darkened cell keeps a matching mark.</summary>
+    public void SetColor(Color color)
+    {
+        spriteRenderer.Color = color;
+        symbolRenderer.Color = color;
+    }
 
     public Color GetColor() => spriteRenderer.Color;
 

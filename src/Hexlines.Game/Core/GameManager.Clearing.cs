@@ -50,6 +50,7 @@ public sealed partial class GameManager
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
             foreach (var cellBg in resultCells) unscoredCells.Remove(cellBg);
+            CountClearedLines(resultLines.Count);
             Score(resultLines.Count, resultCells.Count);
         }
 

@@ -66,6 +66,7 @@ public sealed partial class GameManager
             slot.Cell = cell;
         }
         PlaySound("match_onboard");
+        CountPlacedCells(cells.Count);
         Runtime.Destroy(block.SceneObject);
         StartCheckBoard();
     }

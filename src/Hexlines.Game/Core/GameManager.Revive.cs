@@ -47,6 +47,7 @@ public sealed partial class GameManager
     {
         this.isRevive = isRevive;
         removeCount = 0;
+        CountRemoveMode(isRevive);
         SetRemoveCellMode(true);
     }
 

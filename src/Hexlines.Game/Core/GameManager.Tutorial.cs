@@ -41,5 +41,7 @@ public sealed partial class GameManager
         UnlockBlockHomes();
         isTutorial = false;
         UserData.SetTutorialDone();
+        // The board the tutorial leaves is played on as a new game.
+        CountNewGame();
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         }
         else
         {
+            CountNewGame();
             CreateRandomCells();
             InitBlockRandomBag();
             CreateNewBlocks();
@@ -136,6 +137,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     {
         if (!isGameEndPending) return;
         isGameEndPending = false;
+        CountFinishedGame();
         Analytics.GameEnd(0, gameStateData.score, "lose");
     }
 }

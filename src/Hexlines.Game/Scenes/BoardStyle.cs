@@ -62,6 +62,20 @@ public static class BoardStyle
     };
     public static readonly Color HandOutline = Color.FromRgb(0x26263A);
 
+    /// <summary>The mark each palette colour carries when symbols are on, by palette index; all differ.</summary>
+    public static readonly Art.CellSymbol[] CellSymbols =
+    {
+        Art.CellSymbol.Dot, Art.CellSymbol.Ring, Art.CellSymbol.Bar, Art.CellSymbol.Cross,
+        Art.CellSymbol.Triangle, Art.CellSymbol.Diamond, Art.CellSymbol.Star,
+    };
+
+    /// <summary>A mark's outer radius and stroke in world units: about half a cell, strokes bold enough for a waiting piece.</summary>
+    public const float SymbolRadius = 0.24f;
+    public const float SymbolStroke = 0.1f;
+    public const int SymbolTextureSize = 72;
+    public static readonly Color SymbolDarkInk = new(0.08f, 0.1f, 0.16f, 0.85f);
+    public static readonly Color SymbolLightInk = new(1f, 1f, 1f, 0.92f);
+
     public const int BackgroundSortingOrder = -10;
     public const int HomePadSortingOrder = -1;
     public const int HandSortingOrder = 20;

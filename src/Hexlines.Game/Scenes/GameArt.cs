@@ -13,7 +13,12 @@ public static class GameArt
     private static readonly Lazy<List<CellSprite>> cells = new(() =>
     {
         var list = new List<CellSprite>();
-        for (int i = 0; i < Palette.CellColors.Length; i++) list.Add(new CellSprite(BoardArt.Cell("cell" + i, Palette.CellColors[i])));
+        for (int i = 0; i < Palette.CellColors.Length; i++)
+        {
+            var color = Palette.CellColors[i];
+            var symbol = SymbolArt.Mark("symbol" + i, BoardStyle.CellSymbols[i % BoardStyle.CellSymbols.Length], color);
+            list.Add(new CellSprite(BoardArt.Cell("cell" + i, color), symbol));
+        }
         return list;
     });
     private static readonly Lazy<Sprite> homePad = new(() =>
@@ -57,6 +62,9 @@ public static class GameArt
     /// <summary>The face of a labelled button in the given colour; its rim is a lighter shade of it.</summary>
     public static Sprite ButtonFace(Color fill) => UiArt.Panel("button", UiStyle.ButtonRadius, fill, Color.Lerp(fill, Color.White, 0.25f), 4f);
 
+    /// <summary>A bar of the statistics chart, white to be tinted.</summary>
+    public static Sprite ChartBar => UiArt.Panel("chart-bar", UiStyle.ChartBarRadius, Color.White, Color.White, 0f);
+
     /// <summary>Paints every look the scenes use, several at a time, so that building a scene only picks them up.</summary>
     public static void PaintAll() => Parallel.Invoke(
         () => _ = CellSprites,
@@ -73,6 +81,8 @@ public static class GameArt
             _ = Panel;
             _ = ButtonFace(UiStyle.YesFill);
             _ = ButtonFace(UiStyle.NoFill);
+            _ = ButtonFace(UiStyle.ButtonFill);
+            _ = ChartBar;
         },
         () =>
         {

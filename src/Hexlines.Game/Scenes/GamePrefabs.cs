@@ -26,8 +26,12 @@ public static class GamePrefabs
     {
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = BoardStyle.CellSortingOrder;
+        var symbol = root.Runtime.CreateObject("Symbol", root).AddComponent<SpriteRenderer>();
+        symbol.SortingOrder = BoardStyle.CellSortingOrder;
+        symbol.IsVisible = false;
         var cell = root.AddComponent<Cell>();
         cell.spriteRenderer = renderer;
+        cell.symbolRenderer = symbol;
         return cell;
     });
 

@@ -27,6 +27,7 @@ public static class GameScene
         grid.Transform.LocalPosition = BoardStyle.GridOrigin;
 
         var game = runtime.CreateObject("GameManager").AddComponent<GameManager>();
+        game.playTimeCounter = game.SceneObject.AddComponent<PlayTimeCounter>();
         game.gridParent = grid.Transform;
         game.cellBgPrefab = GamePrefabs.CellBg();
         game.cellPrefab = GamePrefabs.Cell();

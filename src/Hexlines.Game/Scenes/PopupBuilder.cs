@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
+using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -31,14 +32,16 @@ public sealed class PopupBuilder
 
     public void BuildAll(SceneObject canvas)
     {
-        // Later popups draw over earlier ones: the rate popup opens over the end popup, and notices open over
-        // the video offer and the settings, so the notice comes last.
-        Confirm(canvas);
+        // Later popups draw over earlier ones: the rate popup opens over the end popup, the statistics over the
+        // settings, the question before resetting them over the statistics, and notices over the video offer and
+        // the settings, so the notice comes last.
         VideoReward(canvas);
         End(canvas);
         Rate(canvas);
         Settings(canvas);
+        Statistics(canvas);
         Help(canvas);
+        Confirm(canvas);
         Notify(canvas);
     }
 
@@ -112,9 +115,55 @@ public sealed class PopupBuilder
         var popup = root.GetComponent<SettingPopup>()!;
         ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
             "SETTINGS", UiStyle.TitleFontSize, UiStyle.Text);
-        popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", -250f);
-        popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", -400f);
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
+        float y = UiStyle.SettingsFirstRowY;
+        popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", y);
+        popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", y - UiStyle.SettingsRowStep);
+        popup.symbolsSwitch = SwitchRow(panel, "Symbols", "SYMBOLS", y - 2f * UiStyle.SettingsRowStep);
+        ui.TextButton("StatisticsButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "STATISTICS",
+            UiStyle.ButtonFill, popup.OnClickStatistics);
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
+    }
+
+    private void Statistics(SceneObject canvas)
+    {
+        var (root, panel) = Frame<StatisticsPopup>(canvas, "StatisticsPopup", UiStyle.StatisticsPanelSize);
+        var popup = root.GetComponent<StatisticsPopup>()!;
+        var top = new Vector2(0.5f, 1f);
+        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -90f), new Vector2(780f, 100f)), "STATISTICS", UiStyle.TitleFontSize, UiStyle.Text);
+        var rowSize = new Vector2(UiStyle.StatisticsRowWidth, UiStyle.StatisticsRowStep);
+        for (int i = 0; i < StatisticsPopup.Captions.Length; i++)
+        {
+            var at = new Vector2(0f, UiStyle.StatisticsFirstRowY - i * UiStyle.StatisticsRowStep);
+            ui.Label(ui.Element("Caption" + i, panel, top, at, rowSize), StatisticsPopup.Captions[i], UiStyle.StatisticsFontSize,
+                UiStyle.MutedText, Hexlines.Engine.Rendering.TextAlign.Left);
+            popup.valueTexts.Add(ui.Label(ui.Element("Value" + i, panel, top, at, rowSize), "0", UiStyle.StatisticsFontSize,
+                UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Right));
+        }
+        ui.Label(ui.Element("ChartCaption", panel, top, new Vector2(0f, UiStyle.ChartCaptionY), new Vector2(780f, 60f)),
+            "LAST 10 FINISHED GAMES", UiStyle.ChartCaptionFontSize, UiStyle.MutedText);
+        popup.emptyChartText = ui.Label(ui.Element("EmptyChart", panel, top, new Vector2(0f, UiStyle.ChartBottomY + UiStyle.ChartHeight * 0.5f),
+            new Vector2(780f, 60f)), "NO FINISHED GAME YET", UiStyle.ChartCaptionFontSize, UiStyle.MutedText);
+        ui.Image(ui.Element("Baseline", panel, top, new Vector2(0f, UiStyle.ChartBottomY - 3f), new Vector2(UiStyle.StatisticsRowWidth, 4f)),
+            GameArt.White, UiStyle.PanelBorder);
+        float firstX = -(UserData.RecentScoreCount - 1) * UiStyle.ChartBarStep * 0.5f;
+        for (int i = 0; i < UserData.RecentScoreCount; i++)
+        {
+            var bar = ui.Element("Bar" + i, panel, top, new Vector2(firstX + i * UiStyle.ChartBarStep, UiStyle.ChartBottomY),
+                new Vector2(UiStyle.ChartBarWidth, UiStyle.ChartMinBarHeight));
+            bar.Pivot = new Vector2(0.5f, 0f);
+            popup.bars.Add(ui.Image(bar, GameArt.ChartBar, UiStyle.ChartBar));
+        }
+        popup.bestBarText = ui.Label(ui.Element("BestBar", panel, top, Vector2.Zero, UiStyle.ChartBestTextSize), "", UiStyle.ChartCaptionFontSize,
+            UiStyle.ChartBestBar);
+        popup.chartHeight = UiStyle.ChartHeight;
+        popup.minBarHeight = UiStyle.ChartMinBarHeight;
+        popup.barColor = UiStyle.ChartBar;
+        popup.bestBarColor = UiStyle.ChartBestBar;
+        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(-170f, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
+            UiStyle.NoFill, popup.OnClickReset);
+        reset.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(235f, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
+            () => popup.Hide());
     }
 
     private UISwitch SwitchRow(SceneObject panel, string name, string caption, float y)

@@ -65,7 +65,9 @@ public static class UiStyle
     public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 HelpPanelSize = new(900f, 900f);
     public const float HelpFontSize = 42f;
-    public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
+    public static readonly Vector2 SettingsPanelSize = new(860f, 830f);
+    public const float SettingsFirstRowY = -240f;
+    public const float SettingsRowStep = 145f;
     public static readonly Vector2 SwitchSize = new(200f, 100f);
     public const int SwitchKnobSize = 80;
     public static readonly Color SwitchOn = YesFill;
@@ -86,6 +88,28 @@ public static class UiStyle
     public static readonly Vector2 RemoveBarSize = new(1000f, 190f);
     public static readonly Vector2 DoneButtonSize = new(250f, 120f);
     public const float RemoveTextFontSize = 42f;
+
+    /// <summary>Short enough to clear the banner on the shortest game screen (3:4, 1440 reference pixels high).</summary>
+    public static readonly Vector2 StatisticsPanelSize = new(900f, 1220f);
+    public const float StatisticsFontSize = 40f;
+    public const float StatisticsFirstRowY = -175f;
+    public const float StatisticsRowStep = 54f;
+    public const float StatisticsRowWidth = 760f;
+    public const float ChartCaptionY = -730f;
+    public const float ChartCaptionFontSize = 34f;
+    /// <summary>The chart's baseline from the panel's top, its bar area and the bars in it.</summary>
+    public const float ChartBottomY = -990f;
+    public const float ChartHeight = 190f;
+    public const float ChartBarWidth = 56f;
+    public const float ChartBarStep = 74f;
+    public const float ChartMinBarHeight = 8f;
+    public const float ChartBarRadius = 12f;
+    public static readonly Color ChartBar = Color.FromRgb(0x6F86B3);
+    public static readonly Color ChartBestBar = Accent;
+    public static readonly Vector2 ChartBestTextSize = new(200f, 50f);
+    public static readonly Vector2 ResetButtonSize = new(430f, 128f);
+    public static readonly Vector2 CloseBesideResetSize = new(300f, 128f);
+    public const float ResetButtonFontSize = 40f;
 
     public static readonly Vector2 VideoRewardPanelSize = new(860f, 700f);
     public static readonly Vector2 RevivePanelSize = new(860f, 1060f);

@@ -29,7 +29,8 @@ public sealed class KeyboardController : Component
         if (game == null) return;
         // Keys would otherwise reach the popups and pieces under a full-screen ad.
         if (AdManager.Instance?.GetComponent<AdmobManager>()?.IsShowingFullScreenAd() == true) return;
-        if (input.WasKeyPressed(Key.F1)) ToggleHelp();
+        if (input.WasKeyPressed(Key.F1)) TogglePopup<HelpPopup>();
+        if (input.WasKeyPressed(Key.F2)) TogglePopup<StatisticsPopup>();
 
         var popup = UIManager.Instance?.GetTopmostPopup();
         if (popup != null)
@@ -95,12 +96,12 @@ public sealed class KeyboardController : Component
         return preferred ?? other;
     }
 
-    private static void ToggleHelp()
+    private static void TogglePopup<T>() where T : UIPopup
     {
         var ui = UIManager.Instance;
-        var help = ui?.GetPopup<HelpPopup>();
-        if (help == null) return;
-        if (help.SceneObject.ActiveSelf && !help.IsClosing) help.Hide();
-        else ui!.ShowPopup<HelpPopup>();
+        var popup = ui?.GetPopup<T>();
+        if (popup == null) return;
+        if (popup.SceneObject.ActiveSelf && !popup.IsClosing) popup.Hide();
+        else ui!.ShowPopup<T>();
     }
 }

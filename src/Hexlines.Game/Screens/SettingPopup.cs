@@ -1,14 +1,16 @@
 using Hexlines.Game.AudioRecords;
+using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Screens;
 
-/// <summary>Sound and battery-saving switches; they show the stored settings each time the popup opens.</summary>
+/// <summary>Sound, battery-saving and symbol switches, showing the stored settings each time the popup opens; the way to the statistics.</summary>
 public sealed class SettingPopup : UIPopup
 {
     public const string BatteryNotice = "Note: Battery saving mode will reduce the smoothness of the game.";
 
     public UISwitch soundSwitch = null!;
     public UISwitch batterySavingSwitch = null!;
+    public UISwitch symbolsSwitch = null!;
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
@@ -24,5 +26,13 @@ public sealed class SettingPopup : UIPopup
             SettingUtils.IsBatterySaving = isOn;
             if (isOn) UIManager.Instance?.ShowNotify(BatteryNotice);
         };
+        symbolsSwitch.SetStatus(SettingUtils.IsSymbols);
+        symbolsSwitch.onChange = isOn =>
+        {
+            SettingUtils.IsSymbols = isOn;
+            Cell.SetAllSymbolsVisible(Runtime, isOn);
+        };
     }
+
+    public void OnClickStatistics() => UIManager.Instance?.ShowPopup<StatisticsPopup>();
 }
