@@ -99,7 +99,7 @@ public sealed class Runtime
         Scenes.ApplyPending();
         Lifecycle.PurgeDead();
         DrawListBuilder.Build();
-        Prefs.Save();
+        Prefs.BeginSave();
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
