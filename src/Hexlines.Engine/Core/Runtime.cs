@@ -24,7 +24,7 @@ public sealed class Runtime
         Time = new Time();
         Lifecycle = new Lifecycle(this);
         Tasks = new TaskScheduler(Time);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time);
         Scenes = new SceneLoader(this);
         Input = new InputState();
         UIEvents = new UIEventSystem(this);
