@@ -54,8 +54,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// A full line whose every cell an earlier run still has to clear was found by that run: it stays full only
-    /// because its cells are shared with that run's later lines. A line with one cell of its own is new.
+    /// A full line whose every cell is already waiting for a clear was counted before: it is still full only
+    /// because each of its cells lies on a line not cleared yet. A line with one cell of its own is new.
     /// </summary>
     private static bool IsLineClaimed(List<CellBg> line)
     {
