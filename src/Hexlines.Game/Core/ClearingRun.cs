@@ -13,6 +13,6 @@ internal sealed class ClearingRun
 
     public int Points { get; }
 
-    /// <summary>The app quit before the run scored, and the total score already holds its points.</summary>
+    /// <summary>The app was paused or quit before the run scored, and the total score already holds its points.</summary>
     public bool IsTotalBanked { get; set; }
 }

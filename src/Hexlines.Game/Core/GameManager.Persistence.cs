@@ -58,19 +58,23 @@ public sealed partial class GameManager
         return settled;
     }
 
-    /// <summary>A game closed mid-clear resumes with that clear's points; the player's records get them now.</summary>
-    private void BankUnscoredRuns()
+    /// <summary>
+    /// A game paused or closed mid-clear is saved with that clear's points, so the total score gets them now, in
+    /// case the app never comes back. The high score waits for the clear itself unless the app is closing, so
+    /// its message still comes with the clear.
+    /// </summary>
+    private void BankUnscoredRuns(bool isQuitting)
     {
         if (gameState != GameState.Playing || isTutorial) return;
         int score = gameStateData.score;
         foreach (var run in unscoredRuns)
         {
+            score = AddPoints(score, run.Points);
             if (run.IsTotalBanked) continue;
             run.IsTotalBanked = true;
             UserData.IncreaseTotalScore(run.Points);
-            score = AddPoints(score, run.Points);
         }
-        UserData.SetHighScoreIfNeed(score);
+        if (isQuitting) UserData.SetHighScoreIfNeed(score);
     }
 
     private static string Entry(string first, int second, int third) =>

@@ -73,13 +73,15 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
 
     protected override void OnApplicationPause(bool isPaused)
     {
-        if (isPaused) SaveGameState();
+        if (!isPaused) return;
+        SaveGameState();
+        BankUnscoredRuns(false);
     }
 
     protected override void OnApplicationQuit()
     {
         SaveGameState();
-        BankUnscoredRuns();
+        BankUnscoredRuns(true);
         SendGameEnd();
     }
 

@@ -86,7 +86,7 @@ public class PersistenceTests
         var prefs = Seeded(new MemoryPrefs());
         prefs.SetInt("high_score", 5000);
         var saved = Seeded(new MemoryPrefs());
-        int liveScore;
+        int liveScore, liveTotal;
         List<(int, int, int)> liveBoard;
         using (var b = new BoardSetup(prefs))
         {
@@ -103,9 +103,11 @@ public class PersistenceTests
             b.Host.Runtime.SetPaused(true);
             saved.SetString("game_state_data", prefs.GetString("game_state_data"));
             saved.SetInt("high_score", 5000);
+            saved.SetInt("total_score", prefs.GetInt("total_score"));
             b.Host.Runtime.SetPaused(false);
             b.Host.StepSeconds(1f);
             liveScore = b.Game.GetScore();
+            liveTotal = prefs.GetInt("total_score");
             liveBoard = Cells(b.Game);
         }
         Assert.Equal(GameManager.LinePoints(2, 18), liveScore);
@@ -117,6 +119,8 @@ public class PersistenceTests
         var game = GameManager.Instance!;
         Assert.Equal(liveScore, game.GetScore());
         Assert.Equal(liveBoard, Cells(game));
+        // Killed after that pause, the player's total still holds the clear's points, and only once.
+        Assert.Equal(liveTotal, saved.GetInt("total_score"));
     }
 
     private static List<(int, int, int)> Cells(GameManager game) =>
