@@ -28,7 +28,7 @@ public sealed class Runtime
         Time = new Time();
         Lifecycle = new Lifecycle(this);
         Tasks = new TaskScheduler(Time);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time);
         Scenes = new SceneLoader(this);
         Input = new InputState();
         UIEvents = new UIEventSystem(this);
@@ -147,7 +147,7 @@ public sealed class Runtime
         Scenes.ApplyPending();
         Lifecycle.PurgeDead();
         DrawListBuilder.Build();
-        Prefs.Save();
+        Prefs.BeginSave();
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>

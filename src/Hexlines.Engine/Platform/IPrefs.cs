@@ -15,6 +15,9 @@ public interface IPrefs
 
     void DeleteKey(string key);
 
-    /// <summary>Writes pending changes; does nothing when nothing changed.</summary>
+    /// <summary>Starts writing pending changes without waiting for them to reach the disk.</summary>
+    void BeginSave();
+
+    /// <summary>Writes pending changes before it returns; does nothing when nothing changed.</summary>
     void Save();
 }

@@ -7,7 +7,7 @@ namespace Hexlines.Engine.Platform;
 
 /// <summary>
 /// The preferences store as one JSON object in a file, each key mapping to a JSON integer or string.
-/// Changes mark it dirty; <see cref="Save"/> writes atomically. An unreadable file is moved aside; a readable one
+/// Changes mark it dirty; <see cref="BeginSave"/> writes them atomically off the calling thread, <see cref="Save"/> before it returns. An unreadable file is moved aside; a readable one
 /// with values of other types keeps the rest, and the file as it was is copied aside.
 /// </summary>
 public sealed class JsonFilePrefs : IPrefs
@@ -17,6 +17,7 @@ public sealed class JsonFilePrefs : IPrefs
     private static readonly JsonDocumentOptions readerOptions = new() { AllowDuplicateProperties = false };
 
     private readonly string path;
+    private readonly BackgroundFileWriter writer;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly List<string> order = new();
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
@@ -26,6 +27,7 @@ public sealed class JsonFilePrefs : IPrefs
     public JsonFilePrefs(string path)
     {
         this.path = path;
+        writer = new BackgroundFileWriter(path);
         Load();
     }
 
@@ -70,8 +72,19 @@ public sealed class JsonFilePrefs : IPrefs
         isDirty = true;
     }
 
+    /// <summary>Hands the changes to a worker thread that writes them; the frame goes on at once.</summary>
+    public void BeginSave()
+    {
+        TakeWriteResult();
+        if (!isDirty) return;
+        writer.Post(Serialize());
+        isDirty = false;
+    }
+
     public void Save()
     {
+        writer.Wait();
+        TakeWriteResult();
         if (!isDirty) return;
         try
         {
@@ -81,11 +94,28 @@ public sealed class JsonFilePrefs : IPrefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Kept dirty: the next frame or pause tries again, and nothing in memory is lost.
-            // One line per run of failures, not one per frame.
-            if (!isFailing) Log.Error($"Could not write preferences to {path}: {e.Message}");
-            isFailing = true;
+            ReportFailure(e.Message);
         }
+    }
+
+    private void TakeWriteResult()
+    {
+        if (!writer.TryTakeResult(out var failure)) return;
+        if (failure == null)
+        {
+            isFailing = false;
+            return;
+        }
+        // Dirty again: the next frame or pause tries again, and nothing in memory is lost.
+        isDirty = true;
+        ReportFailure(failure);
+    }
+
+    // One line per run of failures, not one per frame.
+    private void ReportFailure(string message)
+    {
+        if (!isFailing) Log.Error($"Could not write preferences to {path}: {message}");
+        isFailing = true;
     }
 
     private string Serialize()

@@ -34,6 +34,8 @@ public sealed class MemoryPrefs : IPrefs
         if (values.Remove(key)) IsDirty = true;
     }
 
+    public void BeginSave() => Save();
+
     public void Save()
     {
         if (!IsDirty) return;

@@ -20,6 +20,9 @@ internal abstract class TweenCore
     /// <summary>In the runner's list; the runner recycles only objects it no longer holds.</summary>
     public bool IsListed { get; set; }
 
+    /// <summary>The frame it was started in; the runner first advances it in the frame after.</summary>
+    public int StartFrame { get; set; }
+
     /// <summary>The sequence that drives this tween instead of the runner.</summary>
     public SequenceTween? Owner { get; set; }
 

@@ -1,16 +1,20 @@
+using Hexlines.Engine.Core;
+
 namespace Hexlines.Engine.Tweens;
 
 /// <summary>
-/// Advances every live tween and sequence once per frame, from a snapshot of the list: what starts during
-/// the pass (in a callback) waits for the next frame. Finished tweens go back to a pool.
+/// Advances every live tween and sequence once per frame. What starts during a frame, before the pass or in a
+/// callback of it, first advances in the next frame, so a tween of d seconds takes d seconds from its start.
+/// Finished tweens go back to a pool.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly List<TweenCore> running = new();
     private readonly Stack<ValueTween> freeTweens = new();
     private readonly Stack<SequenceTween> freeSequences = new();
+    private readonly Time time;
 
-    internal TweenRunner() { }
+    internal TweenRunner(Time time) => this.time = time;
 
     internal ValueTween RentTween() => List(freeTweens.Count > 0 ? freeTweens.Pop() : new ValueTween());
 
@@ -18,11 +22,11 @@ public sealed class TweenRunner
 
     internal void Advance(float deltaTime)
     {
-        int count = running.Count;
-        for (int i = 0; i < count; i++)
+        int frame = time.FrameCount;
+        for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (t.IsActive && t.Owner == null) t.Step(deltaTime);
+            if (t.IsActive && t.Owner == null && t.StartFrame < frame) t.Step(deltaTime);
         }
         Compact();
     }
@@ -38,6 +42,7 @@ public sealed class TweenRunner
     private T List<T>(T t) where T : TweenCore
     {
         t.IsListed = true;
+        t.StartFrame = time.FrameCount;
         running.Add(t);
         return t;
     }

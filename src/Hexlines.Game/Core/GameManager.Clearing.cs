@@ -12,12 +12,9 @@ public sealed partial class GameManager
     private const float PauseAfterLine = 0.3f;
     private static readonly int[] DifficultyMilestones = { 1000, 2000, 3000, 4000 };
 
-    // Lines detected by a run that has not cleared them yet; a later run leaves them to it.
-    private readonly HashSet<List<CellBg>> claimedLines = new();
-
-    // The colour of every slot of every line a run is clearing and has not scored yet. A game saved meanwhile
-    // puts those cells back, so the resumed game clears the same lines and scores what the run would have.
-    private readonly Dictionary<CellBg, int> unscoredCells = new();
+    // Runs that have found their lines and not scored them yet. Their points already belong to the game: a save
+    // meanwhile counts them, and no game over is decided while one is still waiting.
+    private readonly List<ClearingRun> unscoredRuns = new();
 
     private void StartCheckBoard() => Runtime.Tasks.Start(this, CheckBoard());
 
@@ -25,37 +22,47 @@ public sealed partial class GameManager
     {
         var resultCells = new List<CellBg>();
         var resultLines = new List<List<CellBg>>();
+        // Every line is judged before any cell is claimed, so lines found together never hide each other.
         foreach (var line in allLines)
+            if (IsLineFullFill(line) && !IsLineClaimed(line)) resultLines.Add(line);
+        foreach (var line in resultLines)
         {
-            if (!IsLineFullFill(line) || !claimedLines.Add(line)) continue;
             resultCells.AddRange(line);
-            resultLines.Add(line);
-            foreach (var cellBg in line)
-            {
-                cellBg.Cell!.IncreaseHideEffectCount();
-                unscoredCells[cellBg] = cellBg.Cell.GetSpriteIndex();
-            }
+            foreach (var cellBg in line) cellBg.Cell!.IncreaseHideEffectCount();
         }
 
         if (resultCells.Count > 0)
         {
+            var run = new ClearingRun(resultLines.Count, resultCells.Count);
+            unscoredRuns.Add(run);
             foreach (var line in resultLines)
             {
                 foreach (var cellBg in line)
                 {
                     if (cellBg.Cell != null && cellBg.Cell.HideEffect()) cellBg.Cell = null;
                 }
-                claimedLines.Remove(line);
                 PlaySound("collect");
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
-            foreach (var cellBg in resultCells) unscoredCells.Remove(cellBg);
-            CountClearedLines(resultLines.Count);
-            Score(resultLines.Count, resultCells.Count);
+            unscoredRuns.Remove(run);
+            CountClearedLines(run.Lines);
+            Score(run);
         }
 
         CreateNewBlocksAtEmptySlot();
         UpdateBlockFillableStatus();
+        SaveGameState();
+    }
+
+    /// <summary>
+    /// A full line whose every cell is already waiting for a clear was counted before: it is still full only
+    /// because each of its cells lies on a line not cleared yet. A line with one cell of its own is new.
+    /// </summary>
+    private static bool IsLineClaimed(List<CellBg> line)
+    {
+        foreach (var cellBg in line)
+            if (cellBg.Cell!.HideEffectCount == 0) return false;
+        return true;
     }
 
     private bool IsLineFullFill(List<CellBg> cellBgs)
@@ -73,12 +80,15 @@ public sealed partial class GameManager
         return (int)MathF.Round(x, MidpointRounding.ToEven);
     }
 
-    private void Score(int lines, int entries)
+    private static int AddPoints(int score, int change) => (int)Math.Min((long)score + change, int.MaxValue);
+
+    private void Score(ClearingRun run)
     {
-        int change = LinePoints(lines, entries);
+        int lines = run.Lines;
+        int change = run.Points;
         int prev = gameStateData.score;
-        gameStateData.score = (int)Math.Min((long)prev + change, int.MaxValue);
-        UserData.IncreaseTotalScore(change);
+        gameStateData.score = AddPoints(prev, change);
+        if (!run.IsTotalBanked) UserData.IncreaseTotalScore(change);
         OnScoreChange(prev, gameStateData.score);
         bool raised = UserData.SetHighScoreIfNeed(gameStateData.score);
         bool shown = false;
@@ -102,12 +112,16 @@ public sealed partial class GameManager
 
     internal void OnScoreChange(int prev, int current)
     {
+        if (RaisedDifficulty(gameStateData.difficulty, prev, current) != gameStateData.difficulty) IncreaseDifficulty();
+    }
+
+    /// <summary>The level after a clear from <paramref name="prev"/> to <paramref name="current"/>: one up at a milestone.</summary>
+    private int RaisedDifficulty(int difficulty, int prev, int current)
+    {
+        if (difficulty >= hardBlockProbabilities.Length - 1) return difficulty;
         foreach (int milestone in DifficultyMilestones)
-        {
-            if (!HaveJustBreakScore(prev, current, milestone)) continue;
-            IncreaseDifficulty();
-            return;
-        }
+            if (HaveJustBreakScore(prev, current, milestone)) return difficulty + 1;
+        return difficulty;
     }
 
     private static bool HaveJustBreakScore(int prevScore, int currentScore, int breakScore) =>

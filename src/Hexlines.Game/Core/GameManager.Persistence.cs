@@ -10,16 +10,19 @@ public sealed partial class GameManager
     private const float RestoreFirstDelay = 0.1f;
     private const int ReportedEntries = 5;
 
+    /// <summary>
+    /// Saves the game as it stands once every running clear has finished: cells a clear still has to remove are
+    /// left out and its points counted in, so a resumed game neither loses a placed cell nor scores a line twice.
+    /// </summary>
     private void SaveGameState()
     {
         if (gameState != GameState.Playing || isTutorial) return;
         var cells = new List<string>();
         foreach (var cellBg in allCellBg)
         {
-            int color;
-            if (!cellBg.IsEmpty()) color = cellBg.Cell!.GetSpriteIndex();
-            else if (!unscoredCells.TryGetValue(cellBg, out color)) continue;
-            cells.Add(Entry(cellBg.GridPos.Row.ToString(CultureInfo.InvariantCulture), cellBg.GridPos.Col, color));
+            var cell = cellBg.Cell;
+            if (cell == null || cell.HideEffectCount > 0) continue;
+            cells.Add(Entry(cellBg.GridPos.Row.ToString(CultureInfo.InvariantCulture), cellBg.GridPos.Col, cell.GetSpriteIndex()));
         }
         var pieces = new List<string>();
         foreach (var home in blockHomes)
@@ -29,7 +32,49 @@ public sealed partial class GameManager
         }
         gameStateData.gridValues = cells;
         gameStateData.blockValues = pieces;
-        UserData.SaveGameStateData(gameStateData);
+        UserData.SaveGameStateData(unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData));
+    }
+
+    /// <summary>The record with the points, level and high-score flag that the running clears will give it.</summary>
+    private GameStateData Settled(GameStateData live)
+    {
+        var settled = new GameStateData
+        {
+            gridValues = live.gridValues,
+            blockValues = live.blockValues,
+            score = live.score,
+            isNewHighScore = live.isNewHighScore,
+            difficulty = live.difficulty,
+            rewardedVideoCount = live.rewardedVideoCount,
+            reviveCount = live.reviveCount,
+        };
+        foreach (var run in unscoredRuns)
+        {
+            int prev = settled.score;
+            settled.score = AddPoints(prev, run.Points);
+            settled.difficulty = RaisedDifficulty(settled.difficulty, prev, settled.score);
+        }
+        if (settled.score > UserData.GetHighScore()) settled.isNewHighScore = true;
+        return settled;
+    }
+
+    /// <summary>
+    /// A game paused or closed mid-clear is saved with that clear's points, so the total score gets them now, in
+    /// case the app never comes back. The high score waits for the clear itself unless the app is closing, so
+    /// its message still comes with the clear.
+    /// </summary>
+    private void BankUnscoredRuns(bool isQuitting)
+    {
+        if (gameState != GameState.Playing || isTutorial) return;
+        int score = gameStateData.score;
+        foreach (var run in unscoredRuns)
+        {
+            score = AddPoints(score, run.Points);
+            if (run.IsTotalBanked) continue;
+            run.IsTotalBanked = true;
+            UserData.IncreaseTotalScore(run.Points);
+        }
+        if (isQuitting) UserData.SetHighScoreIfNeed(score);
     }
 
     private static string Entry(string first, int second, int third) =>
@@ -47,7 +92,7 @@ public sealed partial class GameManager
                 Skip(ref skipped, true, $"Saved cell '{Shorten(entry)}' is not row,col,colour; skipped.");
                 continue;
             }
-            if (parts.C < 0 || parts.C >= cellSprites.Count)
+            if (parts.C < 0)
             {
                 Skip(ref skipped, true, $"Saved cell '{Shorten(entry)}' has no colour {parts.C}; skipped.");
                 continue;
@@ -58,7 +103,7 @@ public sealed partial class GameManager
                 Skip(ref skipped, false, $"Saved cell '{Shorten(entry)}' names no free slot; skipped.");
                 continue;
             }
-            CreateCellAtCellBg(slot, parts.C);
+            CreateCellAtCellBg(slot, PaletteIndex(parts.C));
         }
         if (skipped > ReportedEntries) Log.Error($"Saved game: {skipped - ReportedEntries} more cell entries skipped.");
 
@@ -77,7 +122,7 @@ public sealed partial class GameManager
                 Log.Error($"Saved piece '{Shorten(entry)}' is not name,rotation,colour; skipped.");
                 continue;
             }
-            if (parts.C < 0 || parts.C >= cellSprites.Count)
+            if (parts.C < 0)
             {
                 Log.Error($"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped.");
                 continue;
@@ -91,10 +136,13 @@ public sealed partial class GameManager
                 rotation = (rotation % Rotations + Rotations) % Rotations;
                 Log.Error($"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times.");
             }
-            CreateBlock(blockHomes[i], template, rotation, parts.C, delay);
+            CreateBlock(blockHomes[i], template, rotation, PaletteIndex(parts.C), delay);
             delay += RestoreFirstDelay;
         }
     }
+
+    /// <summary>A colour past the palette wraps round it, as every colour index does, so the cell is kept.</summary>
+    private int PaletteIndex(int index) => index % cellSprites.Count;
 
     /// <summary>Counters the game never saves (a negative score, a level it does not have) are put in range and reported.</summary>
     private void CheckSavedCounters()

@@ -41,6 +41,7 @@ public sealed partial class GameManager
         foreach (var cellBg in allCellBg)
             if (!cellBg.IsEmpty()) cellBg.Cell!.RestoreColorEffect();
         StartRemoveCellMode(true);
+        SaveGameState();
     }
 
     public void StartRemoveCellMode(bool isRevive)
@@ -60,6 +61,7 @@ public sealed partial class GameManager
         isRevive = false;
         // Play may have been stuck while cells could still be removed; now it can end.
         UpdateBlockFillableStatus();
+        SaveGameState();
     }
 
     private void SetRemoveCellMode(bool isActive)
@@ -86,6 +88,7 @@ public sealed partial class GameManager
         PlaySound("collect");
         UpdateFillableBlocks(true);
         if (removeCount == Constants.MaxRemoveCount) playPanel.UpdateRemoveText(RemoveLimitText);
+        SaveGameState();
     }
 
     // Closing the app or leaving the scene with a revive still on offer ends that game too.

@@ -66,19 +66,23 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         endPanel.Hide();
         this.Delay(ReadySoundDelay, () => PlaySound("ready"));
         gameState = GameState.Playing;
-        // A game saved between two cleared lines resumes as a placement would end: full lines are scored,
-        // empty homes refilled, then the game-over check runs.
+        // A game saved mid-clear has empty homes; a resumed game continues as a placement would end: any full
+        // line is cleared, empty homes refilled, the game-over check runs and the game is saved.
         if (isResumed) StartCheckBoard();
+        else SaveGameState();
     }
 
     protected override void OnApplicationPause(bool isPaused)
     {
-        if (isPaused) SaveGameState();
+        if (!isPaused) return;
+        SaveGameState();
+        BankUnscoredRuns(false);
     }
 
     protected override void OnApplicationQuit()
     {
         SaveGameState();
+        BankUnscoredRuns(true);
         SendGameEnd();
     }
 
@@ -112,8 +116,9 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     internal void UpdateBlockFillableStatus()
     {
         if (isTutorial) return;
-        // While cells may still be removed the game is not stuck yet; the done button checks again.
-        if (UpdateFillableBlocks(true) || isRemoveCellMode) return;
+        // While cells may still be removed, or a clear is still to free its lines, the game is not stuck yet;
+        // the done button or the last clear to finish checks again.
+        if (UpdateFillableBlocks(true) || isRemoveCellMode || unscoredRuns.Count > 0) return;
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
         UserData.DeleteGameStateData();

@@ -20,7 +20,7 @@ public sealed class EndPopup : UIPopup
     public TextLabel newHighScoreText = null!;
     private CoroutineAction? blinkAction;
 
-    /// <summary>It has finished dropping in and counted the game; OK does nothing before that.</summary>
+    /// <summary>It has finished dropping in, so its OK button stands still where a player would press it.</summary>
     public bool IsSettled { get; private set; }
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
@@ -50,19 +50,21 @@ public sealed class EndPopup : UIPopup
         CountUp(game?.GetScore() ?? 0, SetScore);
     }
 
+    /// <summary>
+    /// Eases a fraction from 0 to 1 and shows that share of the target: a float holds every integer only up to
+    /// 2^24, and the count must end exactly on a larger one.
+    /// </summary>
     private void CountUp(int target, Action<int> show)
     {
-        float value = 0f;
-        Tween.To(this, () => value, v => value = v, target, CountUpDuration)
-            .OnUpdate(() => show((int)MathF.Round(value, MidpointRounding.ToEven)));
+        float fraction = 0f;
+        Tween.To(this, () => fraction, f => fraction = f, 1f, CountUpDuration)
+            .OnUpdate(() => show((int)Math.Round((double)fraction * target, MidpointRounding.ToEven)));
     }
 
     public override void OnCancelKey() => OnClickOK();
 
     public void OnClickOK()
     {
-        // Closing it while it still drops in would cut its opening short, and the finished game would go uncounted.
-        if (!IsSettled) return;
         blinkAction?.Stop();
         Hide();
     }

@@ -6,22 +6,19 @@ namespace Hexlines.Game.Screens;
 /// <summary>Fades the popup's opacity group in and out.</summary>
 public sealed class PopupEffectFade : UIPopupEffect
 {
-    private TweenHandle fade;
-
     private OpacityGroup Group => GetComponent<OpacityGroup>()!;
 
+    // Nothing running is stopped: a show and a hide that overlap each report their own end to their own call.
     public override void Show(Action? onComplete = null)
     {
         Group.Alpha = 0f;
-        fade.Kill();
-        fade = Group.Fade(1f, UIConstants.SHOW_DURATION).SetEase(Ease.OutQuad);
+        var fade = Group.Fade(1f, UIConstants.SHOW_DURATION).SetEase(Ease.OutQuad);
         if (onComplete != null) fade.OnComplete(onComplete);
     }
 
     public override void Hide(Action? onComplete = null)
     {
-        fade.Kill();
-        fade = Group.Fade(0f, UIConstants.HIDE_DURATION).SetEase(Ease.InQuad);
+        var fade = Group.Fade(0f, UIConstants.HIDE_DURATION).SetEase(Ease.InQuad);
         if (onComplete != null) fade.OnComplete(onComplete);
     }
 }

@@ -10,7 +10,6 @@ public sealed class PopupEffectMove : UIPopupEffect
     public UITransform moveContent = null!;
     public float moveDistance = 500f;
     private Vector2 originPosition;
-    private TweenHandle move;
 
     protected override void Awake() => originPosition = moveContent.AnchoredPosition;
 
@@ -25,10 +24,10 @@ public sealed class PopupEffectMove : UIPopupEffect
     public override void Hide(Action? onComplete = null) =>
         StartMove(Raised, UIConstants.HIDE_DURATION, Ease.InBack, onComplete);
 
+    // Nothing running is stopped: a show and a hide that overlap each report their own end to their own call.
     private void StartMove(Vector2 end, float duration, Ease ease, Action? onComplete)
     {
-        move.Kill();
-        move = Tween.To(moveContent, static u => u.AnchoredPosition, static (u, p) => u.AnchoredPosition = p, end, duration)
+        var move = Tween.To(moveContent, static u => u.AnchoredPosition, static (u, p) => u.AnchoredPosition = p, end, duration)
             .SetEase(ease);
         if (onComplete != null) move.OnComplete(onComplete);
     }

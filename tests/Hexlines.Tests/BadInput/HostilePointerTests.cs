@@ -120,7 +120,7 @@ public sealed class HostilePointerTests : IDisposable
     }
 
     [Fact]
-    public void An_ok_pressed_while_the_end_popup_drops_in_waits_and_the_game_is_still_counted()
+    public void An_ok_pressed_while_the_end_popup_drops_in_closes_it_and_the_game_is_still_counted()
     {
         foreach (var slot in b.Game.allCellBg) if (slot.IsEmpty()) b.Fill((slot.GridPos.Row, slot.GridPos.Col));
         b.Game.UpdateBlockFillableStatus();
@@ -133,9 +133,7 @@ public sealed class HostilePointerTests : IDisposable
         b.Host.Step(5);
 
         b.Player.Click(popup, "OkButton");
-        Assert.False(popup.IsClosing);
-        b.Host.StepSeconds(1f);
-        b.Player.Click(popup, "OkButton");
+        Assert.True(popup.IsClosing);
         b.Host.StepSeconds(1f);
 
         Assert.Equal(1, b.Prefs.GetInt("play_count"));

@@ -227,6 +227,46 @@ public sealed class PlatformJsonFilePrefsTests : IDisposable
         Assert.Equal("dark", reopened.GetString("theme"));
     }
 
+    [Fact]
+    public void Frame_saves_write_in_the_background_and_a_failed_one_is_tried_again_until_the_disk_allows()
+    {
+        var blocker = Path.Combine(directory, "data");
+        var path = Path.Combine(blocker, "prefs.json");
+        File.WriteAllText(blocker, "not a directory");
+        var prefs = new JsonFilePrefs(path);
+        prefs.SetInt("high_score", 250);
+        // Each frame ends with a background save; it sees the last write's result and posts again if it failed.
+        Assert.True(SpinUntil(() =>
+        {
+            prefs.BeginSave();
+            return errors.Lines.Count > 0;
+        }));
+        File.Delete(blocker);
+        Assert.True(SpinUntil(() =>
+        {
+            prefs.BeginSave();
+            return File.Exists(path) && new JsonFilePrefs(path).GetInt("high_score") == 250;
+        }));
+        prefs.SetString("theme", "dark");
+        prefs.BeginSave();
+        prefs.Save();
+
+        var reopened = new JsonFilePrefs(path);
+        Assert.Equal("dark", reopened.GetString("theme"));
+        Assert.Contains(path, Assert.Single(errors.Lines));
+    }
+
+    private static bool SpinUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     private sealed class ErrorLines : ILogSink
     {
         public List<string> Lines { get; } = new();

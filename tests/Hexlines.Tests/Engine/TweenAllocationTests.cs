@@ -11,7 +11,8 @@ public sealed class TweenAllocationTests
     {
         using var engine = new EngineFixture();
         for (int i = 0; i < 20; i++) engine.Create<Looper>($"looper {i}").Speed = 1f + i * 0.1f;
-        engine.Step(300);
+        // Long enough for the loopers' phases to meet, so the pools have grown to their peak before measuring.
+        engine.Step(1200);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         engine.Step(600);

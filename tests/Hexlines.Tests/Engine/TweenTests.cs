@@ -203,19 +203,26 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_tween_made_in_Update_advances_in_the_same_frame()
+    public void A_tween_made_in_Update_starts_counting_in_the_next_frame_and_lasts_its_whole_duration()
     {
         using var engine = new EngineFixture();
         var probe = engine.Create<TweenProbe>();
+        var tween = new TweenHandle();
         probe.Updating = () =>
         {
-            Tween.To(probe, static p => p.Value, static (p, v) => p.Value = v, 60f, 1f).SetEase(Ease.Linear);
+            tween = Tween.To(probe, static p => p.Value, static (p, v) => p.Value = v, 60f, 1f).SetEase(Ease.Linear);
             probe.Updating = null;
         };
 
         engine.Step();
-
+        Assert.Equal(0f, probe.Value);
+        engine.Step();
         Assert.Equal(1f, probe.Value, 3);
+        engine.Step(58);
+        Assert.True(tween.IsActive);
+        engine.Step();
+        Assert.False(tween.IsActive);
+        Assert.Equal(60f, probe.Value);
     }
 
     [Theory]

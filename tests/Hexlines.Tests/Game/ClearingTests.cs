@@ -166,6 +166,32 @@ public class ClearingTests
         Assert.All(b.Game.allLines[0].Concat(b.Game.allLines[1]), s => Assert.True(s.IsEmpty()));
     }
 
+    [Fact]
+    public void The_game_does_not_end_while_a_found_line_still_waits_to_be_cleared()
+    {
+        using var b = new BoardSetup(HighScore(1_000_000));
+        // Rows 0 and 1 complete together; every other slot is locked, so nothing fits until row 1 has cleared.
+        b.FillLine(0, (0, 0));
+        b.FillLine(1, (1, 0));
+        b.SetHome(0, "Line2", rotation: 1);
+        b.SetHome(1, "Single");
+        b.SetHome(2, "Single");
+        foreach (var slot in b.Game.allCellBg) slot.isLocked = slot.GridPos.Row is not (0 or 1);
+        b.Player.Drag(0, b.Slot(0, 0));
+        // Row 0 is gone and row 1 waits its turn; a single fills the one slot of row 0 left open.
+        foreach (var slot in b.Game.allLines[0]) slot.isLocked = slot.GridPos.Col != 5;
+        b.Player.Drag(1, b.Slot(0, 5));
+        Assert.False(b.Slot(0, 5).IsEmpty());
+        Assert.Equal(GameState.Playing, b.Game.gameState);
+
+        b.Host.StepSeconds(1f);
+        Assert.All(b.Game.allLines[1], s => Assert.True(s.IsEmpty()));
+        Assert.Equal(GameState.Playing, b.Game.gameState);
+        Assert.DoesNotContain("lose", b.PlayedSounds());
+        Assert.False(b.Game.blockHomes[2].IsLock);
+        Assert.True(b.Prefs.HasKey("game_state_data"));
+    }
+
     private static MemoryPrefs HighScore(int value)
     {
         var prefs = new MemoryPrefs();

@@ -75,6 +75,36 @@ public class EndOfGameTests
     }
 
     [Theory]
+    [InlineData(16_777_217, 16_777_217, 16_777_217)]
+    [InlineData(int.MaxValue, 2_147_483_583, 123_456_789)]
+    public void The_count_ups_end_exactly_on_their_integer_targets(int total, int high, int score)
+    {
+        using var b = EndedGame(Records(total, high), score);
+        var popup = UIManager.Instance!.GetPopup<EndPopup>()!;
+        b.Host.StepSeconds(1.8f + 0.3f + 1.3f);
+        Assert.Equal(new[] { $"TOTAL SCORE: {total}", $"HIGH SCORE: {high}", $"SCORE: {score}" },
+            new[] { popup.totalScoreText.Text, popup.highScoreText.Text, popup.scoreText.Text });
+    }
+
+    [Fact]
+    public void Ok_closes_the_end_popup_at_once_even_while_it_opens_and_the_game_counts_once()
+    {
+        using var b = EndedGame(Records(10, 10), 0);
+        var popup = UIManager.Instance!.GetPopup<EndPopup>()!;
+        // A tenth of a second before it has settled.
+        b.Host.StepSeconds(2f);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        var ok = Player.Button(popup, "OkButton");
+        b.Player.Click(ok);
+        b.Player.Click(ok);
+        b.Host.StepSeconds(0.28f);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.True(b.Game.endPanel.SceneObject.ActiveSelf);
+        b.Host.StepSeconds(1f);
+        Assert.Equal(1, b.Prefs.GetInt("play_count"));
+    }
+
+    [Theory]
     [InlineData(2, false, true)]
     [InlineData(3, false, false)]
     [InlineData(8, false, true)]

@@ -56,6 +56,77 @@ public class PersistenceTests
     }
 
     [Fact]
+    public void The_game_is_saved_whenever_it_settles_so_a_kill_loses_no_finished_move()
+    {
+        var prefs = Seeded(new MemoryPrefs());
+        prefs.SetInt("high_score", 5000);
+        List<(int, int, int)> board;
+        using (var b = new BoardSetup(prefs))
+        {
+            Assert.True(prefs.HasKey("game_state_data"));
+            b.FillLine(0, (0, 8));
+            b.Fill((2, 3));
+            b.SetHome(0, "Single", color: 2);
+            b.Player.Drag(0, b.Slot(0, 8));
+            b.Host.StepSeconds(0.4f);
+            Assert.Equal(90, b.Game.GetScore());
+            board = Cells(b.Game);
+            // Killed here: no pause, no quit.
+        }
+        using var host = new TestHost(prefs);
+        host.Step(2);
+        var game = GameManager.Instance!;
+        Assert.Equal(90, game.GetScore());
+        Assert.Equal(board, Cells(game));
+    }
+
+    [Fact]
+    public void A_game_saved_mid_clear_resumes_with_the_live_score_and_every_placed_cell()
+    {
+        var prefs = Seeded(new MemoryPrefs());
+        prefs.SetInt("high_score", 5000);
+        var saved = Seeded(new MemoryPrefs());
+        int liveScore, liveTotal;
+        List<(int, int, int)> liveBoard;
+        using (var b = new BoardSetup(prefs))
+        {
+            // Row 0 and the diagonal of line 13 clear together; line 9 waits for (0,0) and (4,0).
+            b.FillLine(0, (0, 4));
+            b.FillLine(13, (0, 4));
+            b.Fill((1, 0), (2, 0), (3, 0));
+            b.SetHome(0, "Single");
+            b.SetHome(1, "Single");
+            b.Player.Drag(0, b.Slot(0, 4));
+            Assert.True(b.Slot(0, 0).IsEmpty());
+            // While the diagonal waits its turn, a single goes to (4,0): line 9 now lacks only the cleared (0,0).
+            b.Player.Drag(1, b.Slot(4, 0));
+            b.Host.Runtime.SetPaused(true);
+            saved.SetString("game_state_data", prefs.GetString("game_state_data"));
+            saved.SetInt("high_score", 5000);
+            saved.SetInt("total_score", prefs.GetInt("total_score"));
+            b.Host.Runtime.SetPaused(false);
+            b.Host.StepSeconds(1f);
+            liveScore = b.Game.GetScore();
+            liveTotal = prefs.GetInt("total_score");
+            liveBoard = Cells(b.Game);
+        }
+        Assert.Equal(GameManager.LinePoints(2, 18), liveScore);
+        Assert.Contains((4, 0, 0), liveBoard);
+
+        using var host = new TestHost(saved);
+        host.Step(2);
+        host.StepSeconds(1f);
+        var game = GameManager.Instance!;
+        Assert.Equal(liveScore, game.GetScore());
+        Assert.Equal(liveBoard, Cells(game));
+        // Killed after that pause, the player's total still holds the clear's points, and only once.
+        Assert.Equal(liveTotal, saved.GetInt("total_score"));
+    }
+
+    private static List<(int, int, int)> Cells(GameManager game) =>
+        game.allCellBg.Where(s => !s.IsEmpty()).Select(s => (s.GridPos.Row, s.GridPos.Col, s.Cell!.GetSpriteIndex())).ToList();
+
+    [Fact]
     public void A_game_closed_with_the_window_resumes_from_the_prefs_file_at_the_next_start()
     {
         var dir = Directory.CreateTempSubdirectory("hexlines-resume-").FullName;
@@ -193,6 +264,25 @@ public class PersistenceTests
         Assert.Equal(3, game.GetCellBg(-4, 4)!.Cell!.GetSpriteIndex());
         Assert.Equal(errorLines, log.Errors.Count(e => e.Contains(entry) && entry.Length > 0));
         Assert.Equal(GameState.Playing, game.gameState);
+    }
+
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(8, 1)]
+    [InlineData(2147483647, 1)]
+    public void A_colour_past_the_palette_wraps_round_it_and_the_cell_and_piece_are_kept(int saved, int restored)
+    {
+        var prefs = Seeded(new MemoryPrefs());
+        prefs.SetString("game_state_data", Record(new[] { $"0,0,{saved}" }, new[] { $"Single,0,{saved}", "", "" }));
+        using var log = new LogCapture();
+        using var host = new TestHost(prefs);
+        host.Step(2);
+        var game = GameManager.Instance!;
+        Assert.Equal(7, game.cellSprites.Count);
+        Assert.Equal(restored, game.GetCellBg(0, 0)!.Cell!.GetSpriteIndex());
+        Assert.Equal("Single", game.blockHomes[0].Block!.GetPrefabName());
+        Assert.Equal(restored, game.blockHomes[0].Block!.GetSpriteIndex());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -33,6 +33,20 @@ public class PopupTests : IDisposable
     }
 
     [Fact]
+    public void A_second_press_while_closing_does_not_restart_the_close()
+    {
+        Ui.ShowConfirm("Sure?", null!, null!);
+        var popup = Ui.GetPopup<ConfirmPopup>()!;
+        b.Host.StepSeconds(0.35f);
+        b.Player.Click(popup, "YesButton");
+        b.Host.StepSeconds(0.15f);
+        b.Player.Click(popup, "YesButton");
+        // 0.3 s after the first press, not after the second.
+        b.Host.StepSeconds(0.15f - 2 * TestHost.FrameTime + 0.01f);
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void No_without_a_callback_only_closes()
     {
         Ui.ShowConfirm("Sure?", () => throw new InvalidOperationException("yes ran"), null);

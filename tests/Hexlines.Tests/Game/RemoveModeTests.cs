@@ -102,6 +102,8 @@ public class RemoveModeTests
         o.Player.Click(o.Hammer);
         Assert.False(AdPlayer.VideoPopup.IsShown);
 
+        // As the play panel's new game does: the game in progress is saved, so it goes first.
+        Hexlines.Game.AudioRecords.UserData.DeleteGameStateData();
         o.Board.Game.ReloadCurrentScene();
         o.Host.Step(2);
         Assert.True(o.Hammer.IsInteractable);

@@ -1,0 +1,183 @@
+using CsCheck;
+using Hexlines.Engine.Platform;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Core;
+using Hexlines.Tests.Support;
+
+namespace Hexlines.Tests.Game;
+
+/// <summary>
+/// Whole games of random moves (drops at random fitting places, often while a clear pauses; waits; saves and
+/// resumes at any moment; hammer removals), checked frame by frame against the rules model. A failure prints
+/// CsCheck's seed and the shrunk list of moves.
+/// </summary>
+public class RandomGameTests
+{
+    private const int Games = 30;
+
+    private enum MoveKind { Drop, Wait, SaveAndResume, Hammer }
+
+    private readonly record struct Move(MoveKind Kind, int Pick, int Frames);
+
+    private static readonly Gen<Move> AnyMove = Gen.Select(Gen.Int[0, 99], Gen.Int[0, 9999], Gen.Int[1, 40], (kind, pick, frames) =>
+        new Move(kind < 55 ? MoveKind.Drop : kind < 78 ? MoveKind.Wait : kind < 90 ? MoveKind.SaveAndResume : MoveKind.Hammer, pick, frames));
+
+    [Fact]
+    public void Random_games_keep_the_rules_and_a_resumed_game_equals_the_uninterrupted_one() =>
+        AnyMove.Array[30, 150].Sample(moves =>
+        {
+            using var game = new Session(Prefs(), seed: 1234);
+            game.Play(moves);
+        }, iter: Games, threads: 1);
+
+    private static MemoryPrefs Prefs()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetInt("is_tutorial_done", 1);
+        return prefs;
+    }
+
+    private sealed class Session : IDisposable
+    {
+        private TestHost host;
+        private MemoryPrefs prefs;
+        private Player player;
+        private RulesModel model;
+
+        public Session(MemoryPrefs prefs, int seed)
+        {
+            this.prefs = prefs;
+            host = new TestHost(prefs, seed: seed);
+            player = new Player(host);
+            host.Step(2);
+            model = new RulesModel(Game);
+            Check();
+        }
+
+        private static GameManager Game => GameManager.Instance!;
+
+        public void Play(Move[] moves)
+        {
+            foreach (var move in moves)
+            {
+                if (Game.gameState != GameState.Playing) return;
+                switch (move.Kind)
+                {
+                    case MoveKind.Drop: Drop(move.Pick); break;
+                    case MoveKind.Wait: Frames(move.Frames); break;
+                    case MoveKind.SaveAndResume: SaveAndResume(move.Frames); break;
+                    case MoveKind.Hammer: Hammer(move.Pick); break;
+                }
+            }
+        }
+
+        public void Dispose() => host.Dispose();
+
+        private void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                host.Step();
+                Check();
+            }
+        }
+
+        private void Check()
+        {
+            var fault = model.Follow(Game);
+            Assert.True(fault == null, fault);
+        }
+
+        private void Drop(int pick)
+        {
+            var fits = new List<(int Home, (int Row, int Col)[] Slots)>();
+            for (int i = 0; i < Game.blockHomes.Count; i++)
+            {
+                var home = Game.blockHomes[i];
+                if (home.Block == null || home.Block.IsTweening || home.IsLock) continue;
+                foreach (var placement in model.Placements(RulesModel.Offsets(home.Block))) fits.Add((i, placement));
+            }
+            if (fits.Count == 0)
+            {
+                Frames(1);
+                return;
+            }
+            // Half the drops go where they fill lines most, so clears (and drops during their pauses) are common.
+            var (homeIndex, slots) = pick % 2 == 0 ? fits.MaxBy(f => model.LineFill(f.Slots)) : fits[pick / 2 % fits.Count];
+            var block = Game.blockHomes[homeIndex].Block!;
+            int colour = block.GetSpriteIndex();
+            var cells = block.GetCells().ToList();
+            player.Drag(homeIndex, Game.GetCellBg(slots[0].Row, slots[0].Col)!, release: false);
+            Check();
+            host.PointerAt(host.Runtime.Input.PointerPosition, false);
+            host.Step();
+            Assert.False(block.IsAlive, $"the piece of home {homeIndex} was not placed at {string.Join(" ", slots)}");
+            var taken = cells.Select(c => RulesModel.Key(c.Transform.Parent!.SceneObject.GetComponent<CellBg>()!)).ToArray();
+            Assert.True(taken.SequenceEqual(slots), $"the piece went to {string.Join(" ", taken)}, not {string.Join(" ", slots)}");
+            model.Drop(slots, colour);
+            Check();
+        }
+
+        private void Hammer(int pick)
+        {
+            var occupied = Game.allCellBg.Where(s => s.Cell != null).ToList();
+            if (occupied.Count == 0)
+            {
+                Frames(1);
+                return;
+            }
+            var slot = occupied[pick % occupied.Count];
+            Game.StartRemoveCellMode(false);
+            var screen = host.WorldToScreen(slot.Transform.Position);
+            host.PointerAt(screen, true);
+            host.Step();
+            model.Remove(RulesModel.Key(slot));
+            Check();
+            host.PointerAt(screen, false);
+            host.Step();
+            Check();
+            Game.StopRemoveCellMode();
+            Check();
+        }
+
+        /// <summary>Saves as a pause does, plays the uninterrupted game until it settles, then resumes the save and compares.</summary>
+        private void SaveAndResume(int framesBefore)
+        {
+            Frames(framesBefore % 4);
+            if (Game.gameState != GameState.Playing) return;
+            host.Runtime.SetPaused(true);
+            var saved = new MemoryPrefs();
+            saved.SetInt("is_tutorial_done", 1);
+            saved.SetInt("high_score", prefs.GetInt("high_score"));
+            saved.SetString("game_state_data", prefs.GetString("game_state_data"));
+            var waiting = Game.blockHomes.Select(h => h.Block == null ? null : Describe(h.Block)).ToArray();
+            host.Runtime.SetPaused(false);
+
+            for (int i = 0; i < 300 && !model.IsSettled; i++) Frames(1);
+            Assert.True(model.IsSettled, "the clears never ended");
+            string live = Describe(Game);
+
+            host.Dispose();
+            prefs = saved;
+            host = new TestHost(saved, seed: 99);
+            player = new Player(host);
+            host.Step(2);
+            Assert.Equal(live, Describe(Game));
+            for (int i = 0; i < waiting.Length; i++)
+                if (waiting[i] != null) Assert.Equal(waiting[i], Describe(Game.blockHomes[i].Block!));
+            model = new RulesModel(Game);
+            Check();
+        }
+
+        private static string Describe(Block block) =>
+            $"{block.GetPrefabName()},{block.GetRotateCount()},{block.GetSpriteIndex()}";
+
+        private static string Describe(GameManager game)
+        {
+            var d = game.gameStateData;
+            var cells = game.allCellBg.Where(s => s.Cell != null).Select(s => $"{s.GridPos.Row},{s.GridPos.Col},{s.Cell!.GetSpriteIndex()}");
+            return $"score {d.score} level {d.difficulty} high {d.isNewHighScore} videos {d.rewardedVideoCount} revives {d.reviveCount} " +
+                   $"cells {string.Join(" ", cells)}";
+        }
+    }
+}
