@@ -1,0 +1,17 @@
+namespace Hexlines.Desktop.Platform;
+
+/// <summary>The desktop systems the game is packaged for; each has its own places and commands.</summary>
+public enum DesktopSystem
+{
+    Linux,
+    Windows,
+    MacOS,
+}
+
+public static class DesktopSystems
+{
+    public static DesktopSystem Current =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows
+        : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS
+        : DesktopSystem.Linux;
+}
