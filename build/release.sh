@@ -31,10 +31,11 @@ mkdir -p "$work"
 
 publish() {
     local rid="$1" out="$2"
-    # How far it trims is set in the project (only the framework is cut).
+    # How far it trims, and the warnings that accepts, are set in the desktop project; the trimmer reports
+    # every project's calls there, so the per-project analyzers would only repeat them.
     dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$out" -nologo -v:q -m:3 \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
-        -p:PublishTrimmed=true \
+        -p:PublishTrimmed=true -p:EnableTrimAnalyzer=false \
         -p:DebugType=embedded -p:PathMap="$root=/_/" -p:Deterministic=true
 }
 
