@@ -36,7 +36,7 @@ publish() {
     dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$out" -nologo -v:q -m:3 \
         -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
         -p:PublishTrimmed=true -p:EnableTrimAnalyzer=false \
-        -p:DebugType=embedded -p:PathMap="$root=/_/" -p:Deterministic=true
+        -p:DebugType=embedded -p:PathMap="$root=/_/" -p:Deterministic=true -p:DisableTransitiveFrameworkReferenceDownloads=true
 }
 
 # Every file and folder under $1: the commit's time, no group or other write bits, executables marked.
