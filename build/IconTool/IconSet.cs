@@ -1,3 +1,4 @@
+using Hexlines.Engine.Assets;
 using Hexlines.Engine.Platform;
 
 namespace Hexlines.IconTool;
@@ -18,8 +19,8 @@ public static class IconSet
 
     public static IEnumerable<(string Name, byte[] Bytes)> Files()
     {
-        var pictures = new Dictionary<int, Hexlines.Engine.Assets.Texture>();
-        Hexlines.Engine.Assets.Texture At(int size) => pictures.TryGetValue(size, out var t) ? t : pictures[size] = IconArt.Paint(size);
+        var pictures = new Dictionary<int, Texture>();
+        Texture At(int size) => pictures.TryGetValue(size, out var t) ? t : pictures[size] = IconArt.Paint(size);
 
         yield return (WindowIconFile, BmpFile.Encode(At(WindowIconSize)));
         yield return (WindowsIconFile, IcoFile.Encode(WindowsSizes.Select(At).ToList()));

@@ -7,11 +7,3 @@ public enum DesktopSystem
     Windows,
     MacOS,
 }
-
-public static class DesktopSystems
-{
-    public static DesktopSystem Current =>
-        OperatingSystem.IsWindows() ? DesktopSystem.Windows
-        : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS
-        : DesktopSystem.Linux;
-}

@@ -19,10 +19,9 @@ public sealed class QuitSignals : IDisposable
     public bool IsRequested => isRequested;
 
     /// <summary>
-    /// On Linux and macOS: a service manager or log-out (SIGTERM), Ctrl+C (SIGINT) and a closed terminal (SIGHUP).
-    /// Windows sends a window program its close, log-off and shutdown as window messages, which SDL turns into
-    /// closing the window; only Ctrl+C and Ctrl+Break of a console it was started from arrive as signals, and
-    /// those are the only ones there that wait for the game to finish.
+    /// Linux and macOS: SIGTERM (log-out, service managers), SIGINT (Ctrl+C) and SIGHUP (a closed terminal).
+    /// Windows delivers close, log-off and shutdown to a window program as window messages, which SDL turns into
+    /// closing the window; of its console signals only Ctrl+C and Ctrl+Break wait for the game to finish.
     /// </summary>
     public static IReadOnlyList<PosixSignal> For(DesktopSystem system) => system == DesktopSystem.Windows
         ? [PosixSignal.SIGINT, PosixSignal.SIGQUIT]
