@@ -17,7 +17,9 @@ if (args.Length != 2 || args[0] != "--seed" || !int.TryParse(args[1], NumberStyl
 
 // Art and sounds are made on other threads while the rest starts, as the desktop host does.
 _ = HexlinesGame.PrepareAsync();
-var dataDirectory = DataDirectory.Resolve();
+var dataDirectory = Environment.GetEnvironmentVariable("HEXLINES_DATA_DIR") is { Length: > 0 } given
+    ? Path.GetFullPath(given)
+    : Directory.CreateTempSubdirectory("hexlines-crash-").FullName;
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
 var services = new EngineServices

@@ -62,16 +62,14 @@ public sealed class DesktopApp : IApp
             Log.Error($"Not opening '{url}': only http and https links are opened.");
             return;
         }
-        // No shell: the link is one argument however it is spelled.
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(url);
+        var start = UrlOpener.StartInfo(DesktopSystems.Current, url);
         try
         {
             using var process = Process.Start(start);
         }
         catch (Win32Exception e)
         {
-            Log.Error($"Could not open '{url}' with xdg-open: {e.Message}");
+            Log.Error($"Could not open '{url}' with {(start.UseShellExecute ? "the shell" : start.FileName)}: {e.Message}");
         }
     }
 

@@ -9,7 +9,7 @@ namespace Hexlines.Desktop.Platform;
 /// </summary>
 internal static class Sdl
 {
-    private const string Library = "libSDL2-2.0.so.0";
+    private const string Library = SdlLibrary.LinuxName;
     private const uint WindowMinimized = 0x40;
 
     private static bool isUnreachable;

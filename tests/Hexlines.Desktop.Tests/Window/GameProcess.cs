@@ -43,6 +43,19 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!);
     }
 
+    /// <summary>A packaged game: the executable itself, with each variable set, or removed where its value is null.</summary>
+    public static GameProcess StartProgram(DisplayFixture display, string program, string dataDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = display.StartInfo(program, args);
+        start.Environment["HEXLINES_DATA_DIR"] = dataDirectory;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return new GameProcess(Process.Start(start)!);
+    }
+
     /// <summary>Waits until the game printed <paramref name="text"/>; false when it exited or the time ran out first.</summary>
     public bool WaitForOutput(string text, TimeSpan timeout)
     {

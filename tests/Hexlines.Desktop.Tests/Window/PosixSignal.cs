@@ -5,6 +5,7 @@ namespace Hexlines.Desktop.Tests.Window;
 /// <summary>Sends a signal to a process, as a desktop session or a service manager would.</summary>
 internal static class PosixSignal
 {
+    public const int HangUp = 1;
     public const int Interrupt = 2;
     public const int Kill = 9;
     public const int Terminate = 15;
