@@ -10,17 +10,22 @@ internal static class BoardProbe
     public static IEnumerable<(int Row, int Col, Vector2 Pixel)> SlotCentres(int windowWidth, int windowHeight)
     {
         var viewport = ViewportLayout.Fit(windowWidth, windowHeight);
+        float ratio = viewport.Width / (float)viewport.Height;
         float reference = UiStyle.ReferenceResolution.X / UiStyle.ReferenceResolution.Y;
-        float factor = ScreenFit.Factor(viewport.Width / (float)viewport.Height, reference, UiStyle.CameraMinScale, UiStyle.CameraMaxScale);
-        float size = BoardStyle.CameraSize / factor;
+        var view = LandscapeStyle.View;
+        bool isLandscape = ratio > view.WidestPortraitRatio;
+        float size = isLandscape
+            ? view.OrthographicSize(ratio)
+            : BoardStyle.CameraSize / ScreenFit.Factor(ratio, reference, UiStyle.CameraMinScale, UiStyle.CameraMaxScale);
+        var centre = isLandscape ? view.WorldCentre : Vector3.Zero;
         float pixelsPerUnit = viewport.Height / (2f * size);
         for (int row = -4; row <= 4; row++)
         {
             for (int col = 0; col < 9 - Math.Abs(row); col++)
             {
                 var world = BoardStyle.GridOrigin + new Vector3(col + 0.5f * Math.Abs(row), row * 0.86f, 0f);
-                var pixel = new Vector2(viewport.X + viewport.Width * 0.5f + world.X * pixelsPerUnit,
-                    viewport.Y + viewport.Height * 0.5f - world.Y * pixelsPerUnit);
+                var pixel = new Vector2(viewport.X + viewport.Width * 0.5f + (world.X - centre.X) * pixelsPerUnit,
+                    viewport.Y + viewport.Height * 0.5f - (world.Y - centre.Y) * pixelsPerUnit);
                 yield return (row, col, pixel);
             }
         }
