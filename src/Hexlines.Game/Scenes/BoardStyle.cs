@@ -26,6 +26,13 @@ public static class BoardStyle
     public const float HomePadPixelsPerUnit = 100f;
     public static readonly Color HomePad = new(1f, 1f, 1f, 0.045f);
 
+    /// <summary>The pad's edge stands out at least 3:1 from every background tint (4.0:1 and more).</summary>
+    public static readonly Color HomePadRim = Color.FromRgb(0x6A83B0);
+    public const float HomePadRimPixels = 5f;
+
+    /// <summary>A locked home's pad fades back, so its greyed piece reads as out of play.</summary>
+    public static readonly Color LockedHomePadTint = new(0.55f, 0.55f, 0.55f, 0.45f);
+
     public const int HexTextureSize = 160;
     public const float HexPixelsPerUnit = 128f;
 
@@ -35,7 +42,9 @@ public static class BoardStyle
     public const float HexCornerRadius = 0.07f;
 
     public static readonly Color SlotFill = Color.FromRgb(0x22324F);
-    public static readonly Color SlotRim = Color.FromRgb(0x30466B);
+    /// <summary>An empty slot's edge stands out at least 3:1 from every background tint (4.0:1 and more).</summary>
+    public static readonly Color SlotRim = Color.FromRgb(0x6A83B0);
+    public const float SlotRimPixels = 4f;
     public static readonly Color SlotInnerShadow = Color.FromRgb(0x1A2740);
     public static readonly Color HighlightFill = new(1f, 1f, 1f, 0.28f);
     public static readonly Color HighlightRim = new(1f, 1f, 1f, 0.85f);

@@ -16,11 +16,7 @@ public static class GameArt
         for (int i = 0; i < Palette.CellColors.Length; i++) list.Add(new CellSprite(BoardArt.Cell("cell" + i, Palette.CellColors[i])));
         return list;
     });
-    private static readonly Lazy<Sprite> homePad = new(() =>
-    {
-        var pad = UiArt.Tile("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad);
-        return new Sprite(pad.Name, pad.Texture, BoardStyle.HomePadPixelsPerUnit);
-    });
+    private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
     private static readonly Lazy<Sprite> hammer = new(() => UiArt.Hammer("icon-hammer", UiStyle.IconSize, UiStyle.Text));

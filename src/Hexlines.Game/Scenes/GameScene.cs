@@ -115,7 +115,12 @@ public static class GameScene
             pad.Sprite = GameArt.HomePad;
             pad.SortingOrder = BoardStyle.HomePadSortingOrder;
             obj.AddComponent<PointerArea>().Size = BoardStyle.HomeTouchSize;
-            homes.Add(obj.AddComponent<BlockHome>());
+            var home = obj.AddComponent<BlockHome>();
+            var look = obj.AddComponent<HomePadLook>();
+            look.home = home;
+            look.pad = pad;
+            look.lockedTint = BoardStyle.LockedHomePadTint;
+            homes.Add(home);
         }
         return homes;
     }

@@ -1,5 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Input;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Game.Services;
@@ -27,8 +29,13 @@ public sealed class KeyboardController : Component
         var input = Runtime.Input;
         var game = GameManager.Instance;
         if (game == null) return;
-        // Keys would otherwise reach the popups and pieces under a full-screen ad.
-        if (AdManager.Instance?.GetComponent<AdmobManager>()?.IsShowingFullScreenAd() == true) return;
+        // Keys would otherwise reach the popups and pieces under a full-screen ad; they may only close it.
+        var ads = AdManager.Instance?.GetComponent<AdmobManager>();
+        if (ads?.IsShowingFullScreenAd() == true)
+        {
+            if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) PressAdClose(ads);
+            return;
+        }
         if (input.WasKeyPressed(Key.F1)) ToggleHelp();
 
         var popup = UIManager.Instance?.GetTopmostPopup();
@@ -93,6 +100,13 @@ public sealed class KeyboardController : Component
         var other = game.GetCellBg(next, ColumnAt(-verticalSide));
         verticalSide = -verticalSide;
         return preferred ?? other;
+    }
+
+    /// <summary>Presses the ad's close control as a click would, only while it is there to be pressed.</summary>
+    private static void PressAdClose(AdmobManager ads)
+    {
+        if (ads.sdk is LocalAdNetwork { CloseControl: { IsInteractable: true } close })
+            ((IPointerClickHandler)close).OnPointerClick(default);
     }
 
     private static void ToggleHelp()

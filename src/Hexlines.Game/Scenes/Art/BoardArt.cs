@@ -11,7 +11,7 @@ public static class BoardArt
         var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
         float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit;
         float corner = BoardStyle.HexCornerRadius * BoardStyle.HexPixelsPerUnit;
-        float rim = 4f;
+        float rim = BoardStyle.SlotRimPixels;
         painter.Paint((x, y) =>
         {
             float d = HexPainter.Distance(painter, x, y, inner, corner);
@@ -23,6 +23,33 @@ public static class BoardArt
             return (c, PixelCanvas.Coverage(d));
         });
         return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit);
+    }
+
+    /// <summary>A waiting home: a faint rounded fill inside an opaque rim.</summary>
+    public static Sprite HomePad()
+    {
+        int size = BoardStyle.HomePadPixels;
+        var painter = new PixelCanvas(size, size);
+        const float radius = 60f;
+        float rim = BoardStyle.HomePadRimPixels;
+        painter.Paint((x, y) =>
+        {
+            float d = RoundedRectDistance(x, y, size, radius);
+            float edge = PixelCanvas.Coverage(-rim - d);
+            var c = Color.Lerp(BoardStyle.HomePad, BoardStyle.HomePadRim, edge);
+            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HomePad.A + (1f - BoardStyle.HomePad.A) * edge));
+        });
+        return new Sprite("home-pad", painter.ToTexture("home-pad"), BoardStyle.HomePadPixelsPerUnit);
+    }
+
+    // Signed distance to a square's rounded outline: negative inside.
+    private static float RoundedRectDistance(float x, float y, int size, float radius)
+    {
+        float half = size * 0.5f;
+        float qx = MathF.Abs(x - half) - (half - radius);
+        float qy = MathF.Abs(y - half) - (half - radius);
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
     public static Sprite Highlight()
