@@ -71,10 +71,15 @@ public static class BoardStyle
     };
     public static readonly Color HandOutline = Color.FromRgb(0x26263A);
 
+    /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
+    public static readonly Color RemoveMarker = Color.FromRgb(0xFFC94A);
+    public const float MarkerOutlinePixels = 9f;
+
     public const int BackgroundSortingOrder = -10;
     public const int HomePadSortingOrder = -1;
     public const int HandSortingOrder = 20;
     public const int SlotSortingOrder = 0;
     public const int HighlightSortingOrder = 1;
     public const int CellSortingOrder = 2;
+    public const int MarkerSortingOrder = 6;
 }

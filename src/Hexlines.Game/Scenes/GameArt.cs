@@ -16,6 +16,7 @@ public static class GameArt
         for (int i = 0; i < Palette.CellColors.Length; i++) list.Add(new CellSprite(BoardArt.Cell("cell" + i, Palette.CellColors[i])));
         return list;
     });
+    private static readonly Lazy<Sprite> removeMarker = new(() => BoardArt.Outline("remove-marker", BoardStyle.RemoveMarker, BoardStyle.MarkerOutlinePixels));
     private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
@@ -62,6 +63,7 @@ public static class GameArt
             _ = Slot;
             _ = Highlight;
             _ = HomePad;
+            _ = RemoveMarker;
         },
         () =>
         {
@@ -89,6 +91,7 @@ public static class GameArt
     public static Sprite Highlight => highlight.Value;
     public static List<CellSprite> CellSprites => cells.Value;
     public static Sprite HomePad => homePad.Value;
+    public static Sprite RemoveMarker => removeMarker.Value;
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;
     public static Sprite GearIcon => gear.Value;

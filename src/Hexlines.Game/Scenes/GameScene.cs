@@ -46,7 +46,12 @@ public static class GameScene
         game.tutorialManager = BuildTutorial(runtime, ui, canvas, arrangement);
         game.revivePanel = RewardScreensBuilder.RevivePanel(ui, canvas);
         game.boardTouchArea = RewardScreensBuilder.BoardTouchArea(runtime, grid);
-        runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var keyboard = runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var marker = runtime.CreateObject("RemoveMarker", grid).AddComponent<SpriteRenderer>();
+        marker.Sprite = GameArt.RemoveMarker;
+        marker.SortingOrder = BoardStyle.MarkerSortingOrder;
+        marker.IsVisible = false;
+        keyboard.removeMarker = marker;
         runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
         {

@@ -68,7 +68,7 @@ public static class UiStyle
     public static readonly Vector2 TutorialPanelSize = new(1000f, 330f);
     public const float TutorialFontSize = 54f;
     public const float TutorialPanelAlpha = 0.94f;
-    public static readonly Vector2 HelpPanelSize = new(900f, 900f);
+    public static readonly Vector2 HelpPanelSize = new(900f, 1100f);
     public const float HelpFontSize = 42f;
     public static readonly Vector2 SettingsPanelSize = new(860f, 760f);
     public static readonly Vector2 SwitchSize = new(200f, 100f);

@@ -25,6 +25,20 @@ public static class BoardArt
         return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit);
     }
 
+    /// <summary>A hexagon's outline only, a little larger than a cell, for markers drawn over the board.</summary>
+    public static Sprite Outline(string name, Color color, float width)
+    {
+        var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
+        float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit + width * 0.5f;
+        float corner = BoardStyle.HexCornerRadius * BoardStyle.HexPixelsPerUnit;
+        painter.Paint((x, y) =>
+        {
+            float d = HexPainter.Distance(painter, x, y, inner, corner);
+            return (color, PixelCanvas.Coverage(d) * PixelCanvas.Coverage(-width - d));
+        });
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
+    }
+
     /// <summary>A waiting home: a faint rounded fill inside an opaque rim.</summary>
     public static Sprite HomePad()
     {
