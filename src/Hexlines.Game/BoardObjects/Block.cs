@@ -15,8 +15,16 @@ public sealed class Block : Component
     private const float ReturnSpeed = 50f;
     private const float ReturnCooldown = 0.2f;
     private const float LiftAbovePointer = 2f;
+    // An anchor this close to a slot is over the board, where a piece that does not fit says so.
+    private const float OverBoardDistance = 0.6f;
+    private const string MisfitSound = "misfit";
 
     public bool isHardBlock;
+
+    /// <summary>The piece's colour over the board where it does not fit, and its opacity while the keys hold it.</summary>
+    public Color misfitTint = Color.White;
+    public float heldAlpha = 1f;
+
     public BlockState state = BlockState.None;
     public BlockHome? home;
     private List<Cell> cells = new();
@@ -110,6 +118,7 @@ public sealed class Block : Component
     {
         if (keyboardTarget == null || state != BlockState.Move) return;
         keyboardTarget = null;
+        SetColor(Color.White);
         GameManager.Instance!.HideAllBrightCells();
         ReturnHome();
     }
@@ -131,12 +140,19 @@ public sealed class Block : Component
         }
         var list = game.GetFillableList(this);
         bool fits = list.Count == cells.Count;
-        if (fits) game.ShowBrightCells(list);
+        if (fits)
+        {
+            game.ShowBrightCells(list);
+            game.dropPreview?.Show(this, list);
+        }
+        ShowLook(fits ? Color.White : IsOverBoard(game) ? misfitTint : Color.White);
+        if (isKeyboardDropRequested && !fits) GameManager.PlaySound(MisfitSound);
         bool isReleased = keyboardTarget != null ? isKeyboardDropRequested && fits : Runtime.Input.IsPointerUp;
         isKeyboardDropRequested = false;
         if (!isReleased) return;
         keyboardTarget = null;
         game.HideAllBrightCells();
+        SetColor(Color.White);
         if (!fits)
         {
             ReturnHome();
@@ -145,6 +161,20 @@ public sealed class Block : Component
         InitAtBoardState();
         RestoreSortingOrder();
         game.FillBlock(this, list);
+    }
+
+    private bool IsOverBoard(GameManager game)
+    {
+        var anchor = cells[0].Transform.Position;
+        var slot = game.FindNearestCellBg(anchor);
+        return slot != null && Vector3.Distance(slot.Transform.Position, anchor) < OverBoardDistance;
+    }
+
+    /// <summary>Colours the cells, see-through while the keys hold the piece; only on a change.</summary>
+    private void ShowLook(Color look)
+    {
+        if (keyboardTarget != null) look = look with { A = look.A * heldAlpha };
+        if (cells.Count > 0 && cells[0].GetColor() != look) SetColor(look);
     }
 
     private void ReturnHome()

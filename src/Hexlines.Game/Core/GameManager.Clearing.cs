@@ -46,6 +46,7 @@ public sealed partial class GameManager
                     if (cellBg.Cell != null && cellBg.Cell.HideEffect()) cellBg.Cell = null;
                 }
                 claimedLines.Remove(line);
+                SlotFlash.PlayAlong(line);
                 PlaySound("collect");
                 yield return Wait.ForSeconds(PauseAfterLine);
             }

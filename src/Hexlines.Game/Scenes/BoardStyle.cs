@@ -71,15 +71,37 @@ public static class BoardStyle
     };
     public static readonly Color HandOutline = Color.FromRgb(0x26263A);
 
+    /// <summary>The drop preview: the piece's own cells, this opaque, in the slots it would land in.</summary>
+    public const float PreviewAlpha = 0.45f;
+
+    /// <summary>Every slot of a line the drop would complete glows gold over its cell.</summary>
+    public static readonly Color LineGlowFill = new(1f, 0.79f, 0.29f, 0.3f);
+    public static readonly Color LineGlowRim = new(1f, 0.86f, 0.45f, 0.95f);
+
+    /// <summary>A dragged piece over the board where it does not fit turns this shade of red.</summary>
+    public static readonly Color MisfitTint = new(1f, 0.45f, 0.45f, 0.85f);
+
+    /// <summary>A piece held with the keys is see-through, so it never passes for placed cells.</summary>
+    public const float HeldAlpha = 0.7f;
+
+    /// <summary>A cleared line's flash: a bright hexagon per slot that swells and fades, travelling along the line.</summary>
+    public static readonly Color ClearFlash = new(1f, 0.97f, 0.85f, 0.9f);
+    public const float ClearFlashSeconds = 0.35f;
+    public const float ClearFlashGrowth = 0.35f;
+    public const float ClearFlashStepSeconds = 0.025f;
+
     /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
     public static readonly Color RemoveMarker = Color.FromRgb(0xFFC94A);
     public const float MarkerOutlinePixels = 9f;
 
     public const int BackgroundSortingOrder = -10;
     public const int HomePadSortingOrder = -1;
-    public const int HandSortingOrder = 20;
+    /// <summary>Level with a dragged piece and made before it, so the hand passes over the board and homes but under the piece.</summary>
+    public const int HandSortingOrder = 3;
     public const int SlotSortingOrder = 0;
     public const int HighlightSortingOrder = 1;
     public const int CellSortingOrder = 2;
+    public const int GlowSortingOrder = 3;
+    public const int FlashSortingOrder = 5;
     public const int MarkerSortingOrder = 6;
 }

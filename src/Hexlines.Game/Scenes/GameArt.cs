@@ -17,6 +17,8 @@ public static class GameArt
         return list;
     });
     private static readonly Lazy<Sprite> removeMarker = new(() => BoardArt.Outline("remove-marker", BoardStyle.RemoveMarker, BoardStyle.MarkerOutlinePixels));
+    private static readonly Lazy<Sprite> lineGlow = new(() => BoardArt.Tinted("line-glow", BoardStyle.LineGlowFill, BoardStyle.LineGlowRim));
+    private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, Color.White));
     private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
@@ -64,6 +66,8 @@ public static class GameArt
             _ = Highlight;
             _ = HomePad;
             _ = RemoveMarker;
+            _ = LineGlow;
+            _ = ClearFlash;
         },
         () =>
         {
@@ -92,6 +96,8 @@ public static class GameArt
     public static List<CellSprite> CellSprites => cells.Value;
     public static Sprite HomePad => homePad.Value;
     public static Sprite RemoveMarker => removeMarker.Value;
+    public static Sprite LineGlow => lineGlow.Value;
+    public static Sprite ClearFlash => clearFlash.Value;
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;
     public static Sprite GearIcon => gear.Value;

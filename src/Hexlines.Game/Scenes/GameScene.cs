@@ -38,6 +38,9 @@ public static class GameScene
         game.cellPrefab = GamePrefabs.Cell();
         game.blockPrefabs = GamePrefabs.Blocks();
         game.cellSprites = GameArt.CellSprites;
+        var preview = runtime.CreateObject("DropPreview").AddComponent<DropPreview>();
+        preview.alpha = BoardStyle.PreviewAlpha;
+        game.dropPreview = preview;
         game.blockHomes = BuildHomes(runtime);
         arrangement.homes = game.blockHomes;
         game.playPanel = BuildPlayPanel(ui, canvas, arrangement);
@@ -156,6 +159,8 @@ public static class GameScene
         var newGame = ui.IconButton("NewGameButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.RestartIcon, playPanel.OnClickNewGame);
         Arrange(arrangement, newGame, LandscapeStyle.NewGameButton);
+        newGame.SceneObject.AddComponent<OpacityGroup>();
+        playPanel.newGameButton = newGame;
         var settings = ui.IconButton("SettingsButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
             GameArt.GearIcon, playPanel.ClickSettings);
         Arrange(arrangement, settings, LandscapeStyle.SettingsButton);

@@ -66,7 +66,10 @@ public static class BoardArt
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
-    public static Sprite Highlight()
+    public static Sprite Highlight() => Tinted("highlight", BoardStyle.HighlightFill, BoardStyle.HighlightRim);
+
+    /// <summary>A slot-sized hexagon: a see-through fill inside a brighter rim.</summary>
+    public static Sprite Tinted(string name, Color fillColor, Color rimColor)
     {
         var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
         float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit;
@@ -74,10 +77,10 @@ public static class BoardArt
         painter.Paint((x, y) =>
         {
             float d = HexPainter.Distance(painter, x, y, inner, corner);
-            var c = d > -5f ? Color.Lerp(BoardStyle.HighlightFill, BoardStyle.HighlightRim, PixelCanvas.Coverage(-5f - d)) : BoardStyle.HighlightFill;
+            var c = d > -5f ? Color.Lerp(fillColor, rimColor, PixelCanvas.Coverage(-5f - d)) : fillColor;
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite("highlight", painter.ToTexture("highlight"), BoardStyle.HexPixelsPerUnit);
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
     }
 
     /// <summary>A raised, lit cell: lighter towards the top, a bevel that turns from light to shade, a dark outline.</summary>
