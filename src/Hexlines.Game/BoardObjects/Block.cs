@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.Tweens;
@@ -24,6 +25,11 @@ public sealed class Block : Component
     /// <summary>The piece's colour over the board where it does not fit, and its opacity while the keys hold it.</summary>
     public Color misfitTint = Color.White;
     public float heldAlpha = 1f;
+
+    /// <summary>Drawn around each cell while the piece is over the board where it does not fit; none draws nothing.</summary>
+    public Sprite? misfitOutline;
+    public int misfitOutlineSortingOrder;
+    private readonly List<SpriteRenderer> outlines = new();
 
     public BlockState state = BlockState.None;
     public BlockHome? home;
@@ -74,6 +80,21 @@ public sealed class Block : Component
             cell.Transform.LocalPosition = centred;
             if (centred.Y < lowestY) lowestY = centred.Y;
         }
+        AddOutlines();
+    }
+
+    private void AddOutlines()
+    {
+        if (misfitOutline == null) return;
+        foreach (var cell in cells)
+        {
+            var outline = Runtime.CreateObject("Outline", SceneObject).AddComponent<SpriteRenderer>();
+            outline.Transform.LocalPosition = cell.Transform.LocalPosition;
+            outline.Sprite = misfitOutline;
+            outline.SortingOrder = misfitOutlineSortingOrder;
+            outline.IsVisible = false;
+            outlines.Add(outline);
+        }
     }
 
     public void ShowAtHome(BlockHome home, float delay)
@@ -118,7 +139,7 @@ public sealed class Block : Component
     {
         if (keyboardTarget == null || state != BlockState.Move) return;
         keyboardTarget = null;
-        SetColor(Color.White);
+        ShowPlainLook();
         GameManager.Instance!.HideAllBrightCells();
         ReturnHome();
     }
@@ -145,14 +166,14 @@ public sealed class Block : Component
             game.ShowBrightCells(list);
             game.dropPreview?.Show(this, list);
         }
-        ShowLook(fits ? Color.White : IsOverBoard(game) ? misfitTint : Color.White);
+        ShowLook(!fits && IsOverBoard(game));
         if (isKeyboardDropRequested && !fits) GameManager.PlaySound(MisfitSound);
         bool isReleased = keyboardTarget != null ? isKeyboardDropRequested && fits : Runtime.Input.IsPointerUp;
         isKeyboardDropRequested = false;
         if (!isReleased) return;
         keyboardTarget = null;
         game.HideAllBrightCells();
-        SetColor(Color.White);
+        ShowPlainLook();
         if (!fits)
         {
             ReturnHome();
@@ -170,11 +191,20 @@ public sealed class Block : Component
         return slot != null && Vector3.Distance(slot.Transform.Position, anchor) < OverBoardDistance;
     }
 
-    /// <summary>Colours the cells, see-through while the keys hold the piece; only on a change.</summary>
-    private void ShowLook(Color look)
+    /// <summary>Tints and outlines a misfit, and makes the piece see-through while the keys hold it; only on a change.</summary>
+    private void ShowLook(bool isMisfit)
     {
+        var look = isMisfit ? misfitTint : Color.White;
         if (keyboardTarget != null) look = look with { A = look.A * heldAlpha };
         if (cells.Count > 0 && cells[0].GetColor() != look) SetColor(look);
+        foreach (var outline in outlines)
+            if (outline.IsVisible != isMisfit) outline.IsVisible = isMisfit;
+    }
+
+    private void ShowPlainLook()
+    {
+        SetColor(Color.White);
+        foreach (var outline in outlines) outline.IsVisible = false;
     }
 
     private void ReturnHome()

@@ -75,11 +75,12 @@ public static class BoardStyle
     public const float PreviewAlpha = 0.45f;
 
     /// <summary>Every slot of a line the drop would complete glows gold over its cell.</summary>
-    public static readonly Color LineGlowFill = new(1f, 0.79f, 0.29f, 0.3f);
+    public static readonly Color LineGlowFill = new(1f, 0.79f, 0.29f, 0.22f);
     public static readonly Color LineGlowRim = new(1f, 0.86f, 0.45f, 0.95f);
 
-    /// <summary>A dragged piece over the board where it does not fit turns this shade of red.</summary>
-    public static readonly Color MisfitTint = new(1f, 0.45f, 0.45f, 0.85f);
+    /// <summary>A dragged piece over the board where it does not fit turns this shade of red, each cell ringed in red.</summary>
+    public static readonly Color MisfitTint = new(1f, 0.55f, 0.55f, 0.9f);
+    public static readonly Color MisfitOutline = Color.FromRgb(0xFF4D4D);
 
     /// <summary>A piece held with the keys is see-through, so it never passes for placed cells.</summary>
     public const float HeldAlpha = 0.7f;
@@ -102,6 +103,7 @@ public static class BoardStyle
     public const int HighlightSortingOrder = 1;
     public const int CellSortingOrder = 2;
     public const int GlowSortingOrder = 3;
+    public const int MisfitOutlineSortingOrder = 4;
     public const int FlashSortingOrder = 5;
     public const int MarkerSortingOrder = 6;
 }

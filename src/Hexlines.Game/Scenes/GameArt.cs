@@ -17,6 +17,7 @@ public static class GameArt
         return list;
     });
     private static readonly Lazy<Sprite> removeMarker = new(() => BoardArt.Outline("remove-marker", BoardStyle.RemoveMarker, BoardStyle.MarkerOutlinePixels));
+    private static readonly Lazy<Sprite> misfitOutline = new(() => BoardArt.Outline("misfit-outline", BoardStyle.MisfitOutline, BoardStyle.MarkerOutlinePixels));
     private static readonly Lazy<Sprite> lineGlow = new(() => BoardArt.Tinted("line-glow", BoardStyle.LineGlowFill, BoardStyle.LineGlowRim));
     private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, Color.White));
     private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
@@ -67,6 +68,7 @@ public static class GameArt
             _ = HomePad;
             _ = RemoveMarker;
             _ = LineGlow;
+            _ = MisfitOutline;
             _ = ClearFlash;
         },
         () =>
@@ -97,6 +99,7 @@ public static class GameArt
     public static Sprite HomePad => homePad.Value;
     public static Sprite RemoveMarker => removeMarker.Value;
     public static Sprite LineGlow => lineGlow.Value;
+    public static Sprite MisfitOutline => misfitOutline.Value;
     public static Sprite ClearFlash => clearFlash.Value;
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;

@@ -63,6 +63,8 @@ public static class GamePrefabs
             block.isHardBlock = shape.IsHard;
             block.misfitTint = BoardStyle.MisfitTint;
             block.heldAlpha = BoardStyle.HeldAlpha;
+            block.misfitOutline = GameArt.MisfitOutline;
+            block.misfitOutlineSortingOrder = BoardStyle.MisfitOutlineSortingOrder;
             for (int i = 0; i < shape.Cells.Length; i++)
             {
                 var (x, y) = PieceShapes.ToLocal(shape.Cells[i]);

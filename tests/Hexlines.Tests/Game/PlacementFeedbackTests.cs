@@ -30,6 +30,9 @@ public class PlacementFeedbackTests : IDisposable
     private List<Cell> PreviewCells() =>
         Game.dropPreview!.SceneObject.Children.Select(c => c.GetComponent<Cell>()!).Where(c => c.spriteRenderer.IsVisible).ToList();
 
+    private static IEnumerable<Hexlines.Engine.Rendering.SpriteRenderer> Outlines(Block block) =>
+        block.SceneObject.Children.Where(c => c.Name == "Outline").Select(c => c.GetComponent<Hexlines.Engine.Rendering.SpriteRenderer>()!);
+
     private HashSet<(int, int)> Glowing() => Game.allCellBg.Where(s => s.IsGlowing).Select(s => (s.GridPos.Row, s.GridPos.Col)).ToHashSet();
 
     [Fact]
@@ -50,9 +53,11 @@ public class PlacementFeedbackTests : IDisposable
         Assert.Empty(PreviewCells());
         Assert.Empty(Glowing());
         Assert.All(block.GetCells(), c => Assert.Equal(BoardStyle.MisfitTint, c.GetColor()));
+        Assert.Equal(2, Outlines(block).Count(o => o.IsVisible));
         // Away from the board it is only being carried.
         MoveAnchorTo(block, b.Player.Home(2).Transform.Position);
         Assert.All(block.GetCells(), c => Assert.Equal(Color.White, c.GetColor()));
+        Assert.DoesNotContain(Outlines(block), o => o.IsVisible);
 
         // A fit that completes nothing previews without a glow; the dropped cells are plain.
         MoveAnchorTo(block, b.Slot(2, 2).Transform.Position);
