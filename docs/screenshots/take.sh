@@ -6,7 +6,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 root=$here/../..
 out=${1:-$here}
 mkdir -p "$out"
-[ -n "$DISPLAY" ] || dotnet build "$root/src/Hexlines.Desktop" -v q -nologo >/dev/null
+[ -n "$HEXLINES_SHOTS_RUNNING" ] || dotnet build "$root/src/Hexlines.Desktop" -v q -nologo >/dev/null
 game=$(ls "$root"/src/Hexlines.Desktop/bin/Debug/net*/Hexlines.dll | head -1)
 
 # shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y" or "sleep:SECONDS".
@@ -37,7 +37,7 @@ shot() {
 
 all() {
     for size in 540x960 400x1000 1280x720 1920x1080; do shot "midgame-$size" "$size" midgame 90; done
-    shot nine-digits-400x1000 400x1000 nine-digits 60
+    shot nine-digits-400x1000 400x1000 nine-digits 150
     # Picked up with the keys over a placed cell, then moved where it fits and completes the row.
     shot misfit-1280x720 1280x720 row-gap 150 sleep:1 key:1
     shot preview-1280x720 1280x720 row-gap 150 sleep:1 key:1 key:Left
@@ -52,5 +52,6 @@ all() {
     shot remove-keys-540x960 540x960 midgame 1080 sleep:2.5 click:490,135 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
 }
 
+export HEXLINES_SHOTS_RUNNING=1
 if [ -z "$DISPLAY" ]; then exec xvfb-run -a -s "-screen 0 2000x1200x24" "$0" "$out"; fi
 all

@@ -86,13 +86,14 @@ public static class BoardStyle
     public const float HeldAlpha = 0.7f;
 
     /// <summary>A cleared line's flash: a bright hexagon per slot that swells and fades, travelling along the line.</summary>
-    public static readonly Color ClearFlash = new(1f, 0.97f, 0.85f, 0.9f);
+    public static readonly Color ClearFlash = new(1f, 0.93f, 0.62f, 1f);
+    public static readonly Color ClearFlashRim = new(1f, 0.82f, 0.3f, 1f);
     public const float ClearFlashSeconds = 0.35f;
-    public const float ClearFlashGrowth = 0.35f;
+    public const float ClearFlashGrowth = 0.45f;
     public const float ClearFlashStepSeconds = 0.025f;
 
     /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
-    public static readonly Color RemoveMarker = Color.FromRgb(0xFFC94A);
+    public static readonly Color RemoveMarker = Color.FromRgb(0xFFFFFF);
     public const float MarkerOutlinePixels = 9f;
 
     public const int BackgroundSortingOrder = -10;

@@ -19,7 +19,7 @@ public static class GameArt
     private static readonly Lazy<Sprite> removeMarker = new(() => BoardArt.Outline("remove-marker", BoardStyle.RemoveMarker, BoardStyle.MarkerOutlinePixels));
     private static readonly Lazy<Sprite> misfitOutline = new(() => BoardArt.Outline("misfit-outline", BoardStyle.MisfitOutline, BoardStyle.MarkerOutlinePixels));
     private static readonly Lazy<Sprite> lineGlow = new(() => BoardArt.Tinted("line-glow", BoardStyle.LineGlowFill, BoardStyle.LineGlowRim));
-    private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, Color.White));
+    private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, BoardStyle.ClearFlashRim));
     private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
