@@ -42,7 +42,7 @@ all() {
     shot misfit-1280x720 1280x720 row-gap 150 sleep:1 key:1
     shot preview-1280x720 1280x720 row-gap 150 sleep:1 key:1 key:Left
     shot preview-540x960 540x960 row-gap 150 sleep:1 key:1 key:Left
-    shot flash-1280x720 1280x720 row-gap 98 sleep:1 key:1 key:Left key:Return
+    shot flash-1280x720 1280x720 row-gap 90 sleep:1 key:1 key:Left key:Return
     # Nothing fits: the end popup opens, an interstitial follows; Enter closes it once it may be closed, Enter again is OK.
     shot end-popup-1920x1080 1920x1080 stuck 560 sleep:8.2 key:Return
     shot end-panel-1280x720 1280x720 stuck 620 sleep:8.2 key:Return sleep:0.6 key:Return
