@@ -50,6 +50,9 @@ all() {
     shot tutorial-540x960 540x960 none 330
     # The hammer (top right at 540x960), Enter to watch, Enter to close the finished video, then the marker.
     shot remove-keys-540x960 540x960 midgame 1080 sleep:2.5 click:490,135 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
+    # In landscape the hammer is the last of the four buttons left of the board.
+    shot remove-keys-1920x1080 1920x1080 midgame 1080 sleep:2.5 click:448,371 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
+    shot tutorial-1280x720 1280x720 none 330
 }
 
 export HEXLINES_SHOTS_RUNNING=1

@@ -17,12 +17,14 @@ public sealed class LabelFit : Component
     public TextLabel label = null!;
     public float largestFontSize;
     public float peakScale = 1f;
+    private UITransform? element;
     private string? fittedText;
     private float fittedWidth = -1f;
 
+    protected override void Start() => element = label.GetComponent<UITransform>();
+
     protected override void LateUpdate()
     {
-        var element = label.GetComponent<UITransform>();
         if (element == null) return;
         float width = element.SizeDelta.X;
         if (ReferenceEquals(label.Text, fittedText) && width == fittedWidth) return;
