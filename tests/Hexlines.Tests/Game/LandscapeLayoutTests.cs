@@ -132,4 +132,24 @@ public class LandscapeLayoutTests
             b.Game.endPanel.Hide();
         }
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1000)]
+    [InlineData(2520, 1080)]
+    public void A_popup_dims_the_whole_window_and_its_panel_stays_inside_it(int width, int height)
+    {
+        using var b = new BoardSetup();
+        var runtime = b.Host.Runtime;
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        b.Host.Step();
+        UIManager.Instance!.ShowPopup<EndPopup>();
+        var popup = UIManager.Instance.GetPopup<EndPopup>()!;
+        b.Host.StepSeconds(0.5f);
+        var dim = Drawn(runtime, popup.SceneObject.FindChild("Dim")!.GetComponent<UIImage>()!)!.Value;
+        Assert.Equal(new Box(0, 0, width, height), dim with { Left = MathF.Round(dim.Left), Top = MathF.Round(dim.Top), Right = MathF.Round(dim.Right), Bottom = MathF.Round(dim.Bottom) });
+        var panel = Drawn(runtime, popup.SceneObject.FindChild("Panel")!.GetComponent<UIImage>()!)!.Value;
+        Assert.True(panel.Left >= 0 && panel.Top >= 0 && panel.Right <= width && panel.Bottom <= height, $"the popup {panel} leaves the window");
+    }
 }
