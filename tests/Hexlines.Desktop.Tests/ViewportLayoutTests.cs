@@ -5,17 +5,13 @@ namespace Hexlines.Desktop.Tests;
 public class ViewportLayoutTests
 {
     [Theory]
-    [InlineData(540, 960, 0, 0, 540, 960)]
-    [InlineData(600, 800, 0, 0, 600, 800)]
-    [InlineData(450, 1050, 0, 0, 450, 1050)]
-    [InlineData(800, 480, 220, 0, 360, 480)]
-    [InlineData(1920, 1080, 555, 0, 810, 1080)]
-    [InlineData(300, 1000, 0, 150, 300, 700)]
-    [InlineData(301, 1000, 0, 149, 301, 702)]
-    public void Game_screen_is_the_largest_centred_rectangle_whose_aspect_stays_between_9_21_and_3_4(
-        int windowWidth, int windowHeight, int x, int y, int width, int height)
+    [InlineData(540, 960)]
+    [InlineData(300, 1000)]
+    [InlineData(1920, 1080)]
+    [InlineData(3000, 900)]
+    public void Game_screen_is_the_whole_window_at_every_shape(int windowWidth, int windowHeight)
     {
-        Assert.Equal(new Rectangle(x, y, width, height), ViewportLayout.Fit(windowWidth, windowHeight));
+        Assert.Equal(new Rectangle(0, 0, windowWidth, windowHeight), ViewportLayout.Fit(windowWidth, windowHeight));
     }
 
     [Fact]

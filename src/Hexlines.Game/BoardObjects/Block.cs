@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.Tweens;
@@ -15,8 +16,21 @@ public sealed class Block : Component
     private const float ReturnSpeed = 50f;
     private const float ReturnCooldown = 0.2f;
     private const float LiftAbovePointer = 2f;
+    // An anchor this close to a slot is over the board, where a piece that does not fit says so.
+    private const float OverBoardDistance = 0.6f;
+    private const string MisfitSound = "misfit";
 
     public bool isHardBlock;
+
+    /// <summary>The piece's colour over the board where it does not fit, and its opacity while the keys hold it.</summary>
+    public Color misfitTint = Color.White;
+    public float heldAlpha = 1f;
+
+    /// <summary>Drawn around each cell while the piece is over the board where it does not fit; none draws nothing.</summary>
+    public Sprite? misfitOutline;
+    public int misfitOutlineSortingOrder;
+    private readonly List<SpriteRenderer> outlines = new();
+
     public BlockState state = BlockState.None;
     public BlockHome? home;
     private List<Cell> cells = new();
@@ -66,6 +80,21 @@ public sealed class Block : Component
             cell.Transform.LocalPosition = centred;
             if (centred.Y < lowestY) lowestY = centred.Y;
         }
+        AddOutlines();
+    }
+
+    private void AddOutlines()
+    {
+        if (misfitOutline == null) return;
+        foreach (var cell in cells)
+        {
+            var outline = Runtime.CreateObject("Outline", SceneObject).AddComponent<SpriteRenderer>();
+            outline.Transform.LocalPosition = cell.Transform.LocalPosition;
+            outline.Sprite = misfitOutline;
+            outline.SortingOrder = misfitOutlineSortingOrder;
+            outline.IsVisible = false;
+            outlines.Add(outline);
+        }
     }
 
     public void ShowAtHome(BlockHome home, float delay)
@@ -110,6 +139,7 @@ public sealed class Block : Component
     {
         if (keyboardTarget == null || state != BlockState.Move) return;
         keyboardTarget = null;
+        ShowPlainLook();
         GameManager.Instance!.HideAllBrightCells();
         ReturnHome();
     }
@@ -131,12 +161,19 @@ public sealed class Block : Component
         }
         var list = game.GetFillableList(this);
         bool fits = list.Count == cells.Count;
-        if (fits) game.ShowBrightCells(list);
+        if (fits)
+        {
+            game.ShowBrightCells(list);
+            game.dropPreview?.Show(this, list);
+        }
+        ShowLook(!fits && IsOverBoard(game));
+        if (isKeyboardDropRequested && !fits) GameManager.PlaySound(MisfitSound);
         bool isReleased = keyboardTarget != null ? isKeyboardDropRequested && fits : Runtime.Input.IsPointerUp;
         isKeyboardDropRequested = false;
         if (!isReleased) return;
         keyboardTarget = null;
         game.HideAllBrightCells();
+        ShowPlainLook();
         if (!fits)
         {
             ReturnHome();
@@ -145,6 +182,29 @@ public sealed class Block : Component
         InitAtBoardState();
         RestoreSortingOrder();
         game.FillBlock(this, list);
+    }
+
+    private bool IsOverBoard(GameManager game)
+    {
+        var anchor = cells[0].Transform.Position;
+        var slot = game.FindNearestCellBg(anchor);
+        return slot != null && Vector3.Distance(slot.Transform.Position, anchor) < OverBoardDistance;
+    }
+
+    /// <summary>Tints and outlines a misfit, and makes the piece see-through while the keys hold it; only on a change.</summary>
+    private void ShowLook(bool isMisfit)
+    {
+        var look = isMisfit ? misfitTint : Color.White;
+        if (keyboardTarget != null) look = look with { A = look.A * heldAlpha };
+        if (cells.Count > 0 && cells[0].GetColor() != look) SetColor(look);
+        foreach (var outline in outlines)
+            if (outline.IsVisible != isMisfit) outline.IsVisible = isMisfit;
+    }
+
+    private void ShowPlainLook()
+    {
+        SetColor(Color.White);
+        foreach (var outline in outlines) outline.IsVisible = false;
     }
 
     private void ReturnHome()

@@ -13,6 +13,12 @@ public sealed class CellBg : Component
 
     public SpriteRenderer? highlightSprite;
 
+    /// <summary>Shown while a drop would complete one of this slot's lines.</summary>
+    public SpriteRenderer? glowSprite;
+
+    /// <summary>Played when one of this slot's lines clears.</summary>
+    public SlotFlash? flash;
+
     public bool isLocked;
 
     public void SetHighlight(bool isHighlight)
@@ -21,6 +27,13 @@ public sealed class CellBg : Component
     }
 
     public bool IsHighlighted => highlightSprite != null && highlightSprite.IsVisible;
+
+    public void SetGlow(bool isGlowing)
+    {
+        if (glowSprite != null && glowSprite.IsVisible != isGlowing) glowSprite.IsVisible = isGlowing;
+    }
+
+    public bool IsGlowing => glowSprite != null && glowSprite.IsVisible;
 
     /// <summary>No live cell here; a cell that was destroyed no longer counts.</summary>
     public bool IsEmpty() => Cell == null || !Cell.IsAlive;

@@ -41,6 +41,7 @@ public sealed partial class GameManager
                 {
                     if (cellBg.Cell != null && cellBg.Cell.HideEffect()) cellBg.Cell = null;
                 }
+                SlotFlash.PlayAlong(line);
                 PlaySound("collect");
                 yield return Wait.ForSeconds(PauseAfterLine);
             }

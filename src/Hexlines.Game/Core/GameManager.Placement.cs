@@ -14,6 +14,9 @@ public sealed partial class GameManager
 
     private readonly List<CellBg> fillableBuffer = new();
 
+    /// <summary>Shows where a fitting piece would land; hidden with the highlight.</summary>
+    public DropPreview? dropPreview;
+
     public void OnTouchBlockPosition(BlockHome home)
     {
         if (home.Block != null) home.Block.InitMoveState();
@@ -50,6 +53,7 @@ public sealed partial class GameManager
     public void HideAllBrightCells()
     {
         for (int i = 0; i < allCellBg.Count; i++) allCellBg[i].SetHighlight(false);
+        dropPreview?.Hide();
     }
 
     public void FillBlock(Block block, List<CellBg> cellBgList)

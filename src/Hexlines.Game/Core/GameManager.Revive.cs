@@ -78,6 +78,13 @@ public sealed partial class GameManager
         var slot = FindNearestCellBg(world);
         if (slot == null || slot.IsEmpty()) return;
         if (Vector3.Distance(slot.Transform.Position with { Z = 0f }, world with { Z = 0f }) > MaxTouchDistance) return;
+        RemoveCell(slot);
+    }
+
+    /// <summary>Takes the cell off <paramref name="slot"/> as a press on it would in remove mode; the keys use it too.</summary>
+    public void RemoveCell(CellBg slot)
+    {
+        if (!isRemoveCellMode || removeCount >= Constants.MaxRemoveCount || slot.IsEmpty()) return;
         var cell = slot.Cell!;
         // A cell a clearing line has claimed is already on its way out.
         if (cell.HideEffectCount > 0) return;

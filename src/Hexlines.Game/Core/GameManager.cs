@@ -111,7 +111,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         PlaySound("new_high_score");
     }
 
-    private static void PlaySound(string name) => AudioManager.Instance?.PlaySound(name, SoundVolume);
+    internal static void PlaySound(string name) => AudioManager.Instance?.PlaySound(name, SoundVolume);
 
     internal void UpdateBlockFillableStatus()
     {

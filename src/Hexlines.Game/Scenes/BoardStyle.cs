@@ -26,6 +26,13 @@ public static class BoardStyle
     public const float HomePadPixelsPerUnit = 100f;
     public static readonly Color HomePad = new(1f, 1f, 1f, 0.045f);
 
+    /// <summary>The pad's edge stands out at least 3:1 from every background tint (4.0:1 and more).</summary>
+    public static readonly Color HomePadRim = Color.FromRgb(0x6A83B0);
+    public const float HomePadRimPixels = 5f;
+
+    /// <summary>A locked home's pad fades back, so its greyed piece reads as out of play.</summary>
+    public static readonly Color LockedHomePadTint = new(0.55f, 0.55f, 0.55f, 0.45f);
+
     public const int HexTextureSize = 160;
     public const float HexPixelsPerUnit = 128f;
 
@@ -35,7 +42,9 @@ public static class BoardStyle
     public const float HexCornerRadius = 0.07f;
 
     public static readonly Color SlotFill = Color.FromRgb(0x22324F);
-    public static readonly Color SlotRim = Color.FromRgb(0x30466B);
+    /// <summary>An empty slot's edge stands out at least 3:1 from every background tint (4.0:1 and more).</summary>
+    public static readonly Color SlotRim = Color.FromRgb(0x6A83B0);
+    public const float SlotRimPixels = 4f;
     public static readonly Color SlotInnerShadow = Color.FromRgb(0x1A2740);
     public static readonly Color HighlightFill = new(1f, 1f, 1f, 0.28f);
     public static readonly Color HighlightRim = new(1f, 1f, 1f, 0.85f);
@@ -76,10 +85,40 @@ public static class BoardStyle
     public static readonly Color SymbolDarkInk = new(0.08f, 0.1f, 0.16f, 0.85f);
     public static readonly Color SymbolLightInk = new(1f, 1f, 1f, 0.92f);
 
+    /// <summary>The drop preview: the piece's own cells, this opaque, in the slots it would land in.</summary>
+    public const float PreviewAlpha = 0.45f;
+
+    /// <summary>Every slot of a line the drop would complete glows gold over its cell.</summary>
+    public static readonly Color LineGlowFill = new(1f, 0.79f, 0.29f, 0.22f);
+    public static readonly Color LineGlowRim = new(1f, 0.86f, 0.45f, 0.95f);
+
+    /// <summary>A dragged piece over the board where it does not fit turns this shade of red, each cell ringed in red.</summary>
+    public static readonly Color MisfitTint = new(1f, 0.55f, 0.55f, 0.9f);
+    public static readonly Color MisfitOutline = Color.FromRgb(0xFF4D4D);
+
+    /// <summary>A piece held with the keys is see-through, so it never passes for placed cells.</summary>
+    public const float HeldAlpha = 0.7f;
+
+    /// <summary>A cleared line's flash: a bright hexagon per slot that swells and fades, travelling along the line.</summary>
+    public static readonly Color ClearFlash = new(1f, 0.93f, 0.62f, 1f);
+    public static readonly Color ClearFlashRim = new(1f, 0.82f, 0.3f, 1f);
+    public const float ClearFlashSeconds = 0.35f;
+    public const float ClearFlashGrowth = 0.45f;
+    public const float ClearFlashStepSeconds = 0.025f;
+
+    /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
+    public static readonly Color RemoveMarker = Color.FromRgb(0xFFFFFF);
+    public const float MarkerOutlinePixels = 9f;
+
     public const int BackgroundSortingOrder = -10;
     public const int HomePadSortingOrder = -1;
-    public const int HandSortingOrder = 20;
+    /// <summary>Level with a dragged piece and made before it, so the hand passes over the board and homes but under the piece.</summary>
+    public const int HandSortingOrder = 3;
     public const int SlotSortingOrder = 0;
     public const int HighlightSortingOrder = 1;
     public const int CellSortingOrder = 2;
+    public const int GlowSortingOrder = 3;
+    public const int MisfitOutlineSortingOrder = 4;
+    public const int FlashSortingOrder = 5;
+    public const int MarkerSortingOrder = 6;
 }

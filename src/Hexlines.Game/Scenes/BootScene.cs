@@ -1,4 +1,5 @@
 using Hexlines.Engine.Core;
+using Hexlines.Engine.UI;
 using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Scenes.Audio;
@@ -24,6 +25,8 @@ public static class BootScene
         var manager = runtime.CreateObject("UIManager");
         manager.AddComponent<UIManager>();
         var canvas = ui.Canvas("PopupCanvas", UiStyle.PopupCanvasOrder, manager);
+        // Popups keep their whole reference screen visible on wide windows too.
+        canvas.AddComponent<CanvasFitByScreenShape>().canvasScaler = canvas.GetComponent<UIScaler>()!;
         new PopupBuilder(ui).BuildAll(canvas);
     }
 }

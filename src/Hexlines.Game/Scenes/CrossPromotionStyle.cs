@@ -12,8 +12,8 @@ public static class CrossPromotionStyle
     public const int IconSize = 104;
     public const float FrameRadius = 30f;
 
-    /// <summary>On the play screen: top right, where the settings button sits on the left.</summary>
-    public static readonly Vector2 PlayPosition = new(-UiStyle.SecondButtonInset, UiStyle.RoundButtonY);
+    /// <summary>On the play screen: under the new-game button, as the hammer sits under the rate button, leaving the score its row.</summary>
+    public static readonly Vector2 PlayPosition = new(UiStyle.RoundButtonInset, UiStyle.RoundButtonY - 150f);
 
     /// <summary>On the end panel: right of the new-game button, measured from the panel's bottom right.</summary>
     public static readonly Vector2 EndPanelPosition = new(-110f, 90f);

@@ -21,11 +21,11 @@ public static class GameArt
         }
         return list;
     });
-    private static readonly Lazy<Sprite> homePad = new(() =>
-    {
-        var pad = UiArt.Tile("home-pad", BoardStyle.HomePadPixels, BoardStyle.HomePadPixels, 60f, BoardStyle.HomePad);
-        return new Sprite(pad.Name, pad.Texture, BoardStyle.HomePadPixelsPerUnit);
-    });
+    private static readonly Lazy<Sprite> removeMarker = new(() => BoardArt.Outline("remove-marker", BoardStyle.RemoveMarker, BoardStyle.MarkerOutlinePixels));
+    private static readonly Lazy<Sprite> misfitOutline = new(() => BoardArt.Outline("misfit-outline", BoardStyle.MisfitOutline, BoardStyle.MarkerOutlinePixels));
+    private static readonly Lazy<Sprite> lineGlow = new(() => BoardArt.Tinted("line-glow", BoardStyle.LineGlowFill, BoardStyle.LineGlowRim));
+    private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, BoardStyle.ClearFlashRim));
+    private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
     private static readonly Lazy<Sprite> hammer = new(() => UiArt.Hammer("icon-hammer", UiStyle.IconSize, UiStyle.Text));
@@ -74,6 +74,10 @@ public static class GameArt
             _ = Slot;
             _ = Highlight;
             _ = HomePad;
+            _ = RemoveMarker;
+            _ = LineGlow;
+            _ = MisfitOutline;
+            _ = ClearFlash;
         },
         () =>
         {
@@ -103,6 +107,10 @@ public static class GameArt
     public static Sprite Highlight => highlight.Value;
     public static List<CellSprite> CellSprites => cells.Value;
     public static Sprite HomePad => homePad.Value;
+    public static Sprite RemoveMarker => removeMarker.Value;
+    public static Sprite LineGlow => lineGlow.Value;
+    public static Sprite MisfitOutline => misfitOutline.Value;
+    public static Sprite ClearFlash => clearFlash.Value;
     public static Sprite RestartIcon => restart.Value;
     public static Sprite StarIcon => star.Value;
     public static Sprite GearIcon => gear.Value;

@@ -17,8 +17,24 @@ public static class GamePrefabs
         highlight.Sprite = GameArt.Highlight;
         highlight.SortingOrder = BoardStyle.HighlightSortingOrder;
         highlight.IsVisible = false;
+        var glow = root.Runtime.CreateObject("Glow", root).AddComponent<SpriteRenderer>();
+        glow.Sprite = GameArt.LineGlow;
+        glow.SortingOrder = BoardStyle.GlowSortingOrder;
+        glow.IsVisible = false;
+        var flashSprite = root.Runtime.CreateObject("Flash", root).AddComponent<SpriteRenderer>();
+        flashSprite.Sprite = GameArt.ClearFlash;
+        flashSprite.SortingOrder = BoardStyle.FlashSortingOrder;
+        flashSprite.IsVisible = false;
+        var flash = flashSprite.SceneObject.AddComponent<SlotFlash>();
+        flash.sprite = flashSprite;
+        flash.color = BoardStyle.ClearFlash;
+        flash.seconds = BoardStyle.ClearFlashSeconds;
+        flash.growth = BoardStyle.ClearFlashGrowth;
+        flash.stepSeconds = BoardStyle.ClearFlashStepSeconds;
         var cellBg = root.AddComponent<CellBg>();
         cellBg.highlightSprite = highlight;
+        cellBg.glowSprite = glow;
+        cellBg.flash = flash;
         return cellBg;
     });
 
@@ -49,6 +65,10 @@ public static class GamePrefabs
         {
             var block = root.AddComponent<Block>();
             block.isHardBlock = shape.IsHard;
+            block.misfitTint = BoardStyle.MisfitTint;
+            block.heldAlpha = BoardStyle.HeldAlpha;
+            block.misfitOutline = GameArt.MisfitOutline;
+            block.misfitOutlineSortingOrder = BoardStyle.MisfitOutlineSortingOrder;
             for (int i = 0; i < shape.Cells.Length; i++)
             {
                 var (x, y) = PieceShapes.ToLocal(shape.Cells[i]);

@@ -20,8 +20,14 @@ public static class GameScene
         var ui = new UiBuilder(runtime);
         var canvas = ui.Canvas("PlayCanvas", UiStyle.PlayCanvasOrder);
         var scaler = canvas.GetComponent<UIScaler>()!;
-        canvas.AddComponent<CanvasFitByScreenShape>().canvasScaler = scaler;
+        var canvasFit = canvas.AddComponent<CanvasFitByScreenShape>();
+        canvasFit.canvasScaler = scaler;
+        canvasFit.landscape = LandscapeStyle.View;
         BuildCamera(runtime, scaler);
+        // Made before the game manager, so the homes are in place before its first frame fills them.
+        var arrangement = runtime.CreateObject("LandscapeArrangement").AddComponent<LandscapeArrangement>();
+        arrangement.view = LandscapeStyle.View;
+        arrangement.landscapeHomePositions = LandscapeStyle.HomePositions;
 
         var grid = runtime.CreateObject("Grid");
         grid.Transform.LocalPosition = BoardStyle.GridOrigin;
@@ -33,14 +39,23 @@ public static class GameScene
         game.cellPrefab = GamePrefabs.Cell();
         game.blockPrefabs = GamePrefabs.Blocks();
         game.cellSprites = GameArt.CellSprites;
+        var preview = runtime.CreateObject("DropPreview").AddComponent<DropPreview>();
+        preview.alpha = BoardStyle.PreviewAlpha;
+        game.dropPreview = preview;
         game.blockHomes = BuildHomes(runtime);
-        game.playPanel = BuildPlayPanel(ui, canvas, game);
-        game.blinkMessage = BuildBlinkMessage(ui, canvas);
-        game.endPanel = BuildEndPanel(ui, canvas);
-        game.tutorialManager = BuildTutorial(runtime, ui, canvas);
+        arrangement.homes = game.blockHomes;
+        game.playPanel = BuildPlayPanel(ui, canvas, arrangement);
+        game.blinkMessage = BuildBlinkMessage(ui, canvas, arrangement);
+        game.endPanel = BuildEndPanel(ui, canvas, arrangement);
+        game.tutorialManager = BuildTutorial(runtime, ui, canvas, arrangement);
         game.revivePanel = RewardScreensBuilder.RevivePanel(ui, canvas);
         game.boardTouchArea = RewardScreensBuilder.BoardTouchArea(runtime, grid);
-        runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var keyboard = runtime.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var marker = runtime.CreateObject("RemoveMarker", grid).AddComponent<SpriteRenderer>();
+        marker.Sprite = GameArt.RemoveMarker;
+        marker.SortingOrder = BoardStyle.MarkerSortingOrder;
+        marker.IsVisible = false;
+        keyboard.removeMarker = marker;
         if (options.IsReportingState) runtime.CreateObject("StateReport").AddComponent<StateReport>();
         game.tutorialBlocks = new List<TutorialBlock>
         {
@@ -61,6 +76,7 @@ public static class GameScene
         fit.canvasScaler = scaler;
         fit.minScale = UiStyle.CameraMinScale;
         fit.maxScale = UiStyle.CameraMaxScale;
+        fit.landscape = LandscapeStyle.View;
 
         var background = runtime.CreateObject("Background");
         background.Transform.LocalScale = BoardStyle.BackgroundScale;
@@ -72,9 +88,10 @@ public static class GameScene
         theme.bgColors = BoardStyle.BackgroundTints;
     }
 
-    private static TutorialManager BuildTutorial(Runtime runtime, UiBuilder ui, SceneObject canvas)
+    private static TutorialManager BuildTutorial(Runtime runtime, UiBuilder ui, SceneObject canvas, LandscapeArrangement arrangement)
     {
-        var panel = ui.Element("TutorialMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.TutorialPanelSize);
+        var panel = ui.Element("TutorialMessage", canvas, new Vector2(0.5f), new Vector2(0f, UiStyle.BoardCentreY), UiStyle.TutorialPanelSize);
+        Arrange(arrangement, panel, LandscapeStyle.TutorialMessage);
         ui.Image(panel, GameArt.Panel, Color.White.WithAlpha(UiStyle.TutorialPanelAlpha));
         var group = panel.SceneObject.AddComponent<OpacityGroup>();
         group.IsBlockingRaycasts = false;
@@ -107,20 +124,30 @@ public static class GameScene
             pad.Sprite = GameArt.HomePad;
             pad.SortingOrder = BoardStyle.HomePadSortingOrder;
             obj.AddComponent<PointerArea>().Size = BoardStyle.HomeTouchSize;
-            homes.Add(obj.AddComponent<BlockHome>());
+            var home = obj.AddComponent<BlockHome>();
+            var look = obj.AddComponent<HomePadLook>();
+            look.home = home;
+            look.pad = pad;
+            look.lockedTint = BoardStyle.LockedHomePadTint;
+            homes.Add(home);
         }
         return homes;
     }
 
-    private static PlayPanel BuildPlayPanel(UiBuilder ui, SceneObject canvas, GameManager game)
+    private static PlayPanel BuildPlayPanel(UiBuilder ui, SceneObject canvas, LandscapeArrangement arrangement)
     {
         var panel = ui.Stretch("PlayPanel", canvas).SceneObject;
         var top = new Vector2(0.5f, 1f);
-        var score = ui.Label(ui.Element("Score", panel, top, new Vector2(0f, UiStyle.ScoreY), new Vector2(640f, 100f)),
-            "SCORE: 0", UiStyle.ScoreFontSize, UiStyle.Text);
-        var high = ui.Label(ui.Element("HighScore", panel, top, new Vector2(0f, UiStyle.HighScoreY), new Vector2(640f, 60f)),
-            "HSCORE: 0", UiStyle.HighScoreFontSize, UiStyle.MutedText);
+        var scoreElement = ui.Element("Score", panel, top, new Vector2(UiStyle.ScoreX, UiStyle.ScoreY), new Vector2(UiStyle.ScoreRoomWidth, 100f));
+        var score = ui.Label(scoreElement, "SCORE: 0", UiStyle.ScoreFontSize, UiStyle.Text);
+        FitToWidth(score, UiStyle.ScoreFontSize, PlayPanel.PulseScale);
+        Arrange(arrangement, scoreElement, LandscapeStyle.Score);
+        var highElement = ui.Element("HighScore", panel, top, new Vector2(UiStyle.ScoreX, UiStyle.HighScoreY), new Vector2(UiStyle.ScoreRoomWidth, 60f));
+        var high = ui.Label(highElement, "HSCORE: 0", UiStyle.HighScoreFontSize, UiStyle.MutedText);
+        FitToWidth(high, UiStyle.HighScoreFontSize, 1f);
+        Arrange(arrangement, highElement, LandscapeStyle.HighScore);
         var anchor = ui.Element("ScorePopUpAnchor", panel, top, new Vector2(0f, UiStyle.ScorePopUpAnchorY), new Vector2(10f));
+        Arrange(arrangement, anchor, LandscapeStyle.ScorePopUpAnchor);
         var plus = ui.Element("ScorePopUp", anchor.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 90f));
         ui.Label(plus, "", UiStyle.PlusFontSize, UiStyle.Accent);
         var popUp = plus.SceneObject.AddComponent<TextPopUpEffect>();
@@ -130,20 +157,43 @@ public static class GameScene
         playPanel.highScoreTxt = high;
         playPanel.scorePopUpEffect = popUp;
         var row = ui.Stretch("HorizontalGroup", panel).SceneObject;
-        ui.IconButton("NewGameButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+        var newGame = ui.IconButton("NewGameButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.RestartIcon, playPanel.OnClickNewGame);
-        ui.IconButton("SettingsButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
+        Arrange(arrangement, newGame, LandscapeStyle.NewGameButton);
+        newGame.SceneObject.AddComponent<OpacityGroup>();
+        playPanel.newGameButton = newGame;
+        var settings = ui.IconButton("SettingsButton", row, new Vector2(0f, 1f), new Vector2(UiStyle.SecondButtonInset, UiStyle.RoundButtonY),
             GameArt.GearIcon, playPanel.ClickSettings);
-        ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
+        Arrange(arrangement, settings, LandscapeStyle.SettingsButton);
+        var rate = ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
+        Arrange(arrangement, rate, LandscapeStyle.RateButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
-        BuildCrossPromotionIcon(ui, panel, new Vector2(1f, 1f), CrossPromotionStyle.PlayPosition);
+        Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
+        Arrange(arrangement, playPanel.removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
+        var promotion = BuildCrossPromotionIcon(ui, panel, new Vector2(0f, 1f), CrossPromotionStyle.PlayPosition);
+        Arrange(arrangement, promotion, LandscapeStyle.CrossPromotionIcon);
         return playPanel;
     }
 
-    private static BlinkMessage BuildBlinkMessage(UiBuilder ui, SceneObject canvas)
+    private static void Arrange(LandscapeArrangement arrangement, Component element, UiPlacement landscape)
     {
-        var ribbon = ui.Element("BlinkMessage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.BoardCentreFromTop), UiStyle.RibbonSize);
+        arrangement.elements.Add(element.GetComponent<UITransform>()!);
+        arrangement.landscapePlacements.Add(landscape);
+    }
+
+    private static void FitToWidth(TextLabel label, float largestFontSize, float peakScale)
+    {
+        var fit = label.SceneObject.AddComponent<LabelFit>();
+        fit.label = label;
+        fit.largestFontSize = largestFontSize;
+        fit.peakScale = peakScale;
+    }
+
+    private static BlinkMessage BuildBlinkMessage(UiBuilder ui, SceneObject canvas, LandscapeArrangement arrangement)
+    {
+        var ribbon = ui.Element("BlinkMessage", canvas, new Vector2(0.5f), new Vector2(0f, UiStyle.BoardCentreY), UiStyle.RibbonSize);
+        Arrange(arrangement, ribbon, LandscapeStyle.BlinkMessage);
         ui.Image(ribbon, null, UiStyle.RibbonFill);
         var group = ribbon.SceneObject.AddComponent<OpacityGroup>();
         group.IsBlockingRaycasts = false;
@@ -154,20 +204,24 @@ public static class GameScene
         return message;
     }
 
-    private static EndPanel BuildEndPanel(UiBuilder ui, SceneObject canvas)
+    private static EndPanel BuildEndPanel(UiBuilder ui, SceneObject canvas, LandscapeArrangement arrangement)
     {
-        var panel = ui.Element("EndPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, UiStyle.EndPanelFromBottom), UiStyle.EndPanelSize);
+        var panel = ui.Element("EndPanel", canvas, new Vector2(0.5f), new Vector2(0f, UiStyle.EndPanelY), UiStyle.EndPanelSize);
+        Arrange(arrangement, panel, LandscapeStyle.EndPanel);
         ui.Image(panel, GameArt.Panel, Color.White, true);
-        ui.Label(ui.Element("Title", panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f)),
-            "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
+        var title = ui.Element("Title", panel.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 90f));
+        ui.Label(title, "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
+        Arrange(arrangement, title, LandscapeStyle.EndPanelTitle);
         var endPanel = panel.SceneObject.AddComponent<EndPanel>();
-        ui.TextButton("NewGameButton", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 90f), UiStyle.WideButtonSize,
+        var newGame = ui.TextButton("NewGameButton", panel.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 90f), UiStyle.WideButtonSize,
             "NEW GAME", UiStyle.YesFill, endPanel.OnClickNewGame);
-        BuildCrossPromotionIcon(ui, panel.SceneObject, new Vector2(1f, 0f), CrossPromotionStyle.EndPanelPosition);
+        Arrange(arrangement, newGame, LandscapeStyle.EndPanelNewGameButton);
+        var promotion = BuildCrossPromotionIcon(ui, panel.SceneObject, new Vector2(1f, 0f), CrossPromotionStyle.EndPanelPosition);
+        Arrange(arrangement, promotion, LandscapeStyle.EndPanelCrossPromotionIcon);
         return endPanel;
     }
 
-    private static void BuildCrossPromotionIcon(UiBuilder ui, SceneObject parent, Vector2 anchor, Vector2 position)
+    private static UITransform BuildCrossPromotionIcon(UiBuilder ui, SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var frame = ui.Element("CrossPromotionIcon", parent, anchor, position, new Vector2(CrossPromotionStyle.FrameSize));
         ui.Image(frame, GameArt.PromotionFrame, Color.White, true);
@@ -176,5 +230,6 @@ public static class GameScene
         var promotion = frame.SceneObject.AddComponent<CrossPromotionIcon>();
         promotion.icon = ui.Image(picture, null, Color.White);
         frame.SceneObject.AddComponent<UIButton>().OnClick += promotion.ClickIcon;
+        return frame;
     }
 }

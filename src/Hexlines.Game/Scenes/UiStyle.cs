@@ -35,6 +35,10 @@ public static class UiStyle
     public const float ButtonFontSize = 50f;
 
     public const float ScoreY = -112f;
+
+    /// <summary>The score sits in the gap between the settings button (right edge 314) and the rate button (left edge 916).</summary>
+    public const float ScoreX = 75f;
+    public const float ScoreRoomWidth = 562f;
     public const float HighScoreY = -190f;
     public const int RoundButtonSize = 128;
     public const float RoundButtonInset = 100f;
@@ -44,12 +48,13 @@ public static class UiStyle
     /// <summary>The "+N" text starts 205 above this anchor, under the high score, and rises towards the score.</summary>
     public const float ScorePopUpAnchorY = -560f;
 
-    /// <summary>Board centre measured from the top: (camera half-height − board centre y) × 100 px per unit.</summary>
-    public const float BoardCentreFromTop = 750f;
+    /// <summary>Board centre above the screen's middle: its world y 2.1 at 100 reference px a unit, on every portrait shape.</summary>
+    public const float BoardCentreY = 210f;
 
     public static readonly Vector2 RibbonSize = new(1080f, 170f);
-    public static readonly Vector2 EndPanelSize = new(760f, 300f);
-    public const float EndPanelFromBottom = 330f;
+    /// <summary>Over the homes (pads 960 wide at world y −6.1, 100 reference px a unit from the middle), so greyed pieces hide under it.</summary>
+    public static readonly Vector2 EndPanelSize = new(1020f, 360f);
+    public const float EndPanelY = -610f;
     public static readonly Vector2 PopupPanelSize = new(860f, 560f);
     public static readonly Vector2 EndPopupPanelSize = new(880f, 1040f);
     public static readonly Vector2 WideButtonSize = new(340f, 128f);
@@ -63,7 +68,7 @@ public static class UiStyle
     public static readonly Vector2 TutorialPanelSize = new(1000f, 330f);
     public const float TutorialFontSize = 54f;
     public const float TutorialPanelAlpha = 0.94f;
-    public static readonly Vector2 HelpPanelSize = new(900f, 900f);
+    public static readonly Vector2 HelpPanelSize = new(900f, 1100f);
     public const float HelpFontSize = 42f;
     public static readonly Vector2 SettingsPanelSize = new(860f, 830f);
     public const float SettingsFirstRowY = -240f;
@@ -74,7 +79,7 @@ public static class UiStyle
     public static readonly Color SwitchOff = Color.FromRgb(0x56647F);
 
     /// <summary>A wide screen keeps the reference height of the world; a narrow one widens the view instead.</summary>
-    public const float CameraMinScale = 0.5f;
+    public const float CameraMinScale = 0.25f;
     public const float CameraMaxScale = 1f;
 
     /// <summary>The new-high-score banner swells and shrinks by this fraction, once per second.</summary>

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Input;
+using Hexlines.Engine.Platform.Ads;
+using Hexlines.Engine.Rendering;
+using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Game.Services;
@@ -9,12 +13,19 @@ namespace Hexlines.Game.Screens;
 /// <summary>
 /// Play without a mouse: 1, 2, 3 pick up a home's piece, the arrows or WASD move it from slot to slot, Enter or
 /// Space drop it, Escape sends it home. Keys go to the newest open popup first; the board only hears them when
-/// none is open.
+/// none is open. In remove mode the arrows move a marker over the placed cells, Enter or Space removes the marked
+/// one and Escape is DONE.
 /// </summary>
 public sealed class KeyboardController : Component
 {
     private static readonly Key[] HomeKeys = { Key.D1, Key.D2, Key.D3 };
 
+    // Remove mode asks for at least this much travel along an arrow, and weighs sideways travel this much more.
+    private const float MinimumStep = 0.3f;
+    private const float SidewaysCost = 2f;
+
+    public SpriteRenderer removeMarker = null!;
+    private CellBg? removeTarget;
     private CellBg? cursor;
     private Block? held;
     // Going up or down a row has two neighbours; alternating between them keeps the path straight.
@@ -27,8 +38,13 @@ public sealed class KeyboardController : Component
         var input = Runtime.Input;
         var game = GameManager.Instance;
         if (game == null) return;
-        // Keys would otherwise reach the popups and pieces under a full-screen ad.
-        if (AdManager.Instance?.GetComponent<AdmobManager>()?.IsShowingFullScreenAd() == true) return;
+        // Keys would otherwise reach the popups and pieces under a full-screen ad; they may only close it.
+        var ads = AdManager.Instance?.GetComponent<AdmobManager>();
+        if (ads?.IsShowingFullScreenAd() == true)
+        {
+            if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) PressAdClose(ads);
+            return;
+        }
         if (input.WasKeyPressed(Key.F1)) TogglePopup<HelpPopup>();
         if (input.WasKeyPressed(Key.F2)) TogglePopup<StatisticsPopup>();
 
@@ -39,6 +55,13 @@ public sealed class KeyboardController : Component
             else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) popup.OnConfirmKey();
             return;
         }
+
+        if (game.IsRemoveCellMode())
+        {
+            UpdateRemoveMode(game, input);
+            return;
+        }
+        HideRemoveMarker();
 
         var piece = HeldBlock;
         if (piece == null)
@@ -94,6 +117,64 @@ public sealed class KeyboardController : Component
         var other = game.GetCellBg(next, ColumnAt(-verticalSide));
         verticalSide = -verticalSide;
         return preferred ?? other;
+    }
+
+    private void UpdateRemoveMode(GameManager game, InputState input)
+    {
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            HideRemoveMarker();
+            game.GetPlayPanel().ClickDoneRemoveCellMode();
+            return;
+        }
+        if (removeTarget == null || !IsRemovable(removeTarget)) removeTarget ??= NextCell(game, null, Vector3.Zero);
+        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && removeTarget != null) game.RemoveCell(removeTarget);
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) removeTarget = NextCell(game, removeTarget, -Vector3.UnitX);
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) removeTarget = NextCell(game, removeTarget, Vector3.UnitX);
+        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) removeTarget = NextCell(game, removeTarget, Vector3.UnitY);
+        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) removeTarget = NextCell(game, removeTarget, -Vector3.UnitY);
+        removeMarker.IsVisible = removeTarget != null;
+        if (removeTarget != null) removeMarker.Transform.Position = removeTarget.Transform.Position;
+    }
+
+    /// <summary>
+    /// The placed cell nearest along <paramref name="direction"/> from <paramref name="from"/>; from none, the one nearest
+    /// the board's middle. Stays put when nothing lies that way.
+    /// </summary>
+    private static CellBg? NextCell(GameManager game, CellBg? from, Vector3 direction)
+    {
+        var origin = from?.Transform.Position ?? game.GetCellBg(0, 4)!.Transform.Position;
+        CellBg? best = null;
+        float bestCost = float.MaxValue;
+        foreach (var slot in game.allCellBg)
+        {
+            if (slot == from || !IsRemovable(slot)) continue;
+            var offset = slot.Transform.Position - origin;
+            float along = from == null ? 0f : Vector3.Dot(offset, direction);
+            if (from != null && along < MinimumStep) continue;
+            float cost = from == null ? offset.Length() : along + SidewaysCost * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = slot;
+            }
+        }
+        return best ?? (from != null && IsRemovable(from) ? from : null);
+    }
+
+    private static bool IsRemovable(CellBg slot) => !slot.IsEmpty() && slot.Cell!.HideEffectCount == 0;
+
+    private void HideRemoveMarker()
+    {
+        removeTarget = null;
+        if (removeMarker.IsVisible) removeMarker.IsVisible = false;
+    }
+
+    /// <summary>Presses the ad's close control as a click would, only while it is there to be pressed.</summary>
+    private static void PressAdClose(AdmobManager ads)
+    {
+        if (ads.sdk.CloseControl is { IsInteractable: true } close)
+            ((IPointerClickHandler)close).OnPointerClick(default);
     }
 
     private static void TogglePopup<T>() where T : UIPopup

@@ -14,6 +14,8 @@ public sealed partial class PlayPanel
     public SceneObject removePanel = null!;
     public UIButton removeButton = null!;
     public TextLabel removeText = null!;
+    public UIButton? newGameButton;
+    private bool isTutorialShown;
 
     public void ClickHammer()
     {
@@ -48,7 +50,22 @@ public sealed partial class PlayPanel
         var game = GameManager.Instance;
         bool isEnabled = game != null && game.GetRewardedVideoCount() < Constants.MaxRewardedVideo;
         removeButton.IsInteractable = isEnabled;
-        var look = removeButton.GetComponent<OpacityGroup>();
+        ShowEnabled(removeButton, isEnabled && game != null && !game.IsTutorial());
+    }
+
+    /// <summary>The tutorial ignores the new-game and hammer buttons, so they look disabled while it runs.</summary>
+    protected override void LateUpdate()
+    {
+        var game = GameManager.Instance;
+        if (game == null || game.IsTutorial() == isTutorialShown) return;
+        isTutorialShown = game.IsTutorial();
+        ShowEnabled(newGameButton, !isTutorialShown);
+        UpdateRemoveButtonStatus();
+    }
+
+    private static void ShowEnabled(UIButton? button, bool isEnabled)
+    {
+        var look = button?.GetComponent<OpacityGroup>();
         if (look != null) look.Alpha = isEnabled ? 1f : DisabledButtonAlpha;
     }
 }

@@ -11,7 +11,7 @@ namespace Hexlines.Game.Screens;
 /// <summary>The in-game panel: score, high score, the "+N" text and the button row.</summary>
 public sealed partial class PlayPanel : Component
 {
-    private const float PulseScale = 1.5f;
+    public const float PulseScale = 1.5f;
 
     public TextLabel highScoreTxt = null!;
     public TextLabel scoreTxt = null!;

@@ -9,4 +9,7 @@ public static class ScreenFit
 
     public static float Factor(float screenRatio, float referenceRatio, float minScale, float maxScale) =>
         Math.Clamp(screenRatio / referenceRatio, minScale, maxScale);
+
+    /// <summary>True when the screen is wider than the widest portrait shape and the landscape arrangement applies.</summary>
+    public static bool IsLandscape(ScreenInfo screen, float widestPortraitRatio) => ScreenRatio(screen) > widestPortraitRatio;
 }

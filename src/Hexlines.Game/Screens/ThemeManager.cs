@@ -13,7 +13,7 @@ public sealed class ThemeManager : Component
     {
         var tint = bgColors[Runtime.Random.Next(bgColors.Length)];
         bgSprite.Color = tint;
-        // On the camera's object, the window's bars beside the game screen take the same colour.
+        // On the camera's object, the clear colour behind the scene takes the same colour.
         var camera = GetComponent<Camera2D>();
         if (camera != null) camera.BackgroundColor = tint;
     }

@@ -4,26 +4,39 @@ using Hexlines.Game.Screens;
 
 namespace Hexlines.Desktop.Tests.Window;
 
-/// <summary>Where the 61 slots of the board fall in a screenshot of a window of a given size.</summary>
+/// <summary>Where the 61 slots of the board, and other world points, fall in a screenshot of a window of a given size.</summary>
 internal static class BoardProbe
 {
-    public static IEnumerable<(int Row, int Col, Vector2 Pixel)> SlotCentres(int windowWidth, int windowHeight)
+    public static bool IsLandscape(int windowWidth, int windowHeight) =>
+        windowWidth / (float)windowHeight > LandscapeStyle.View.WidestPortraitRatio;
+
+    /// <summary>Screen pixels per world unit, as the camera fitting sets them for this window.</summary>
+    public static float PixelsPerUnit(int windowWidth, int windowHeight)
     {
         var viewport = ViewportLayout.Fit(windowWidth, windowHeight);
+        float ratio = viewport.Width / (float)viewport.Height;
         float reference = UiStyle.ReferenceResolution.X / UiStyle.ReferenceResolution.Y;
-        float factor = ScreenFit.Factor(viewport.Width / (float)viewport.Height, reference, UiStyle.CameraMinScale, UiStyle.CameraMaxScale);
-        float size = BoardStyle.CameraSize / factor;
-        float pixelsPerUnit = viewport.Height / (2f * size);
+        float size = IsLandscape(windowWidth, windowHeight)
+            ? LandscapeStyle.View.OrthographicSize(ratio)
+            : BoardStyle.CameraSize / ScreenFit.Factor(ratio, reference, UiStyle.CameraMinScale, UiStyle.CameraMaxScale);
+        return viewport.Height / (2f * size);
+    }
+
+    public static Vector2 WorldToPixel(Vector3 world, int windowWidth, int windowHeight)
+    {
+        var viewport = ViewportLayout.Fit(windowWidth, windowHeight);
+        var centre = IsLandscape(windowWidth, windowHeight) ? LandscapeStyle.View.WorldCentre : Vector3.Zero;
+        float k = PixelsPerUnit(windowWidth, windowHeight);
+        return new Vector2(viewport.X + viewport.Width * 0.5f + (world.X - centre.X) * k, viewport.Y + viewport.Height * 0.5f - (world.Y - centre.Y) * k);
+    }
+
+    public static Vector3 SlotWorld(int row, int col) => BoardStyle.GridOrigin + new Vector3(col + 0.5f * Math.Abs(row), row * 0.86f, 0f);
+
+    public static IEnumerable<(int Row, int Col, Vector2 Pixel)> SlotCentres(int windowWidth, int windowHeight)
+    {
         for (int row = -4; row <= 4; row++)
-        {
             for (int col = 0; col < 9 - Math.Abs(row); col++)
-            {
-                var world = BoardStyle.GridOrigin + new Vector3(col + 0.5f * Math.Abs(row), row * 0.86f, 0f);
-                var pixel = new Vector2(viewport.X + viewport.Width * 0.5f + world.X * pixelsPerUnit,
-                    viewport.Y + viewport.Height * 0.5f - world.Y * pixelsPerUnit);
-                yield return (row, col, pixel);
-            }
-        }
+                yield return (row, col, WorldToPixel(SlotWorld(row, col), windowWidth, windowHeight));
     }
 
     /// <summary>How many slot centres show the empty-slot colour.</summary>

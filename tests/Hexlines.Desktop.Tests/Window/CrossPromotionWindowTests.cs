@@ -31,7 +31,7 @@ public sealed class CrossPromotionWindowTests : IDisposable
     public void Dispose() => listener.Close();
 
     [Fact]
-    public void With_a_promotion_list_on_loopback_the_icon_shows_beside_the_top_buttons()
+    public void With_a_promotion_list_on_loopback_the_icon_shows_under_the_new_game_button()
     {
         using var directory = new TempDirectory();
         File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
@@ -42,10 +42,11 @@ public sealed class CrossPromotionWindowTests : IDisposable
         Assert.Equal(0, game.WaitForExit());
         Assert.Empty(game.ErrorLines());
         Assert.Equal(2, Volatile.Read(ref requests));
-        // Half the 1080-wide reference: the icon's centre is 250 reference px from the right, 120 from the top.
+        // Half the 1080-wide reference: the icon's centre is 100 reference px from the left, 270 from the top,
+        // leaving the top row between the buttons to the score.
         var image = PngImage.Load(path);
-        Assert.True(image.FractionNear(IconColour, 400, 45, 430, 75, 8) > 0.95, "no promoted icon in the top row");
-        Assert.True(image.FractionNear(IconColour, 0, 100, 540, 960, 8) < 0.001, "the icon's colour shows outside its place");
+        Assert.True(image.FractionNear(IconColour, 35, 120, 65, 150, 8) > 0.95, "no promoted icon under the new-game button");
+        Assert.True(image.FractionNear(IconColour, 100, 0, 540, 960, 8) < 0.001, "the icon's colour shows outside its place");
     }
 
     private async Task Serve()

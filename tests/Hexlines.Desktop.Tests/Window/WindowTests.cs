@@ -11,21 +11,43 @@ public class WindowTests
 
     public WindowTests(DisplayFixture display) => this.display = display;
 
-    [Fact]
-    public void Screenshot_has_the_window_size_and_the_background_beside_a_centred_game_screen()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_landscape_window_is_all_game_with_a_large_board_the_homes_beside_it_and_the_buttons_left_of_it(int width, int height)
     {
         using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
         var path = directory.File("shot.png");
-        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "30", "--window-size", "800x480");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "60", "--window-size", $"{width}x{height}");
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Empty(game.ErrorLines());
         var image = PngImage.Load(path);
-        Assert.Equal((800, 480), (image.Width, image.Height));
-        // A landscape window holds a 3:4 game screen: 360x480, centred, so 220 columns of background each side.
-        Assert.True(GameBackground.FractionOfOneTint(image, 0, 0, 220, 480) > 0.999, "left of the game screen is not the background");
-        Assert.True(GameBackground.FractionOfOneTint(image, 580, 0, 800, 480) > 0.999, "right of the game screen is not the background");
-        Assert.True(image.DistinctColours(220, 0, 580, 480) > 16, "the game screen is a flat fill");
+        Assert.Equal((width, height), (image.Width, image.Height));
+        // The board, rows 4 to -4 and the hexagons' points, takes at least 70 % of the height.
+        float k = BoardProbe.PixelsPerUnit(width, height);
+        Assert.True((8 * 0.86f + 2 * 0.525f) * k >= 0.7f * height, $"the board is {(8 * 0.86f + 1.05f) * k / height:P0} of the height");
+        var slots = BoardProbe.SlotCentres(width, height).ToList();
+        float boardRight = slots.Max(s => s.Pixel.X) + 0.5f * k;
+        float boardLeft = slots.Min(s => s.Pixel.X) - 0.5f * k;
+
+        // Each home's pad: its rim shows just inside its left edge, right of the board, one above the other.
+        var rim = Rgb.From(BoardStyle.HomePadRim);
+        foreach (var home in LandscapeStyle.HomePositions)
+        {
+            var centre = BoardProbe.WorldToPixel(home, width, height);
+            float edge = centre.X - 1.5f * k;
+            Assert.True(edge > boardRight, "a home overlaps the board");
+            Assert.True(image.FractionNear(rim, (int)edge - 2, (int)centre.Y - 5, (int)edge + 4, (int)centre.Y + 5, 40) > 0.15,
+                $"no home pad rim at {edge},{centre.Y}");
+        }
+        // The round buttons left of the board: their face colour around the icon of the first one.
+        var button = new System.Numerics.Vector2(width * 0.5f, height * 0.5f)
+            + new System.Numerics.Vector2(LandscapeStyle.NewGameButton.Position.X, -LandscapeStyle.NewGameButton.Position.Y) * (height / 1920f);
+        Assert.True(button.X < boardLeft);
+        Assert.True(image.FractionNear(Rgb.From(UiStyle.ButtonFill), (int)button.X - 4, (int)(button.Y + 52 * height / 1920f) - 2,
+            (int)button.X + 4, (int)(button.Y + 52 * height / 1920f) + 2, 40) > 0.5, "no new-game button left of the board");
     }
 
     [Fact]
@@ -81,6 +103,8 @@ public class WindowTests
     [InlineData(540, 960)]
     [InlineData(400, 1000)]
     [InlineData(900, 700)]
+    [InlineData(1280, 720)]
+    [InlineData(2100, 900)]
     public void Every_window_shape_shows_the_whole_board_of_61_slots(int width, int height)
     {
         using var directory = new TempDirectory();

@@ -3,6 +3,7 @@ using Hexlines.Engine.Platform;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Game.Screens;
+using Hexlines.Game.Services;
 using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Game;
@@ -114,6 +115,34 @@ public class KeyboardTests
         keys.Press(Key.Escape);
         Assert.Equal(BlockState.AtHome, next.state);
         Assert.False(UIManager.Instance!.GetPopup<SettingPopup>()!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // Countdowns of 1 s. An interstitial ignores the keys until its close control appears; a rewarded video
+    // closes at once and forfeits its reward unless it ran to the end.
+    [InlineData(false, Key.Escape, 0.5f, true, null)]
+    [InlineData(false, Key.Enter, 1.1f, false, null)]
+    [InlineData(true, Key.Escape, 0.3f, false, RewardedStatus.UserCancel)]
+    [InlineData(true, Key.Enter, 1.1f, false, RewardedStatus.UserEarnedReward)]
+    public void Escape_and_Enter_close_a_full_screen_ad_once_its_close_control_may_be_pressed(
+        bool isRewarded, Key key, float after, bool isStillShowing, RewardedStatus? outcome)
+    {
+        using var host = new TestHost(ads: AdPlayer.QuickAds);
+        var ad = new AdPlayer(host, new Player(host));
+        var keys = new KeyboardPlayer(host);
+        ad.WaitUntilLoaded();
+        var outcomes = new List<RewardedStatus>();
+        if (isRewarded) AdManager.Instance!.ShowRewarded(outcomes.Add);
+        else AdManager.Instance!.ShowInterstitial();
+
+        host.StepSeconds(after);
+        keys.Press(key);
+        host.StepSeconds(0.5f);
+
+        Assert.Equal(isStillShowing, ad.IsShowingFullScreenAd);
+        Assert.Equal(outcome == null ? Array.Empty<RewardedStatus>() : new[] { outcome.Value }, outcomes);
+        // The key closed the ad and nothing under it: no popup opened.
+        Assert.Null(UIManager.Instance!.GetTopmostPopup());
     }
 
     private static void StepUntil(TestHost host, Func<bool> condition)

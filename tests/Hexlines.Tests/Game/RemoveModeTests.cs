@@ -1,3 +1,4 @@
+using Hexlines.Engine.Input;
 using Hexlines.Game.Core;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
@@ -129,5 +130,37 @@ public class RemoveModeTests
         o.Player.Drag(home, slot);
         o.Host.StepSeconds(0.5f);
         Assert.False(o.Board.Slot(0, 1).IsEmpty());
+    }
+
+    [Fact]
+    public void The_keys_walk_a_marker_over_the_placed_cells_remove_the_marked_one_and_Escape_is_done()
+    {
+        using var o = new OfferSetup();
+        var keys = new KeyboardPlayer(o.Host);
+        // Two cells in the middle row with a gap between, one a row up: the arrows skip empty slots.
+        o.Board.Fill((0, 3), (0, 6), (3, 4));
+        o.EarnTheHammer();
+        var marker = o.Board.Game.gridParent.SceneObject.FindChild("RemoveMarker")!.GetComponent<Hexlines.Engine.Rendering.SpriteRenderer>()!;
+        o.Host.Step();
+        // It starts on the cell nearest the board's middle.
+        Assert.True(marker.IsVisible);
+        Assert.Equal(o.Board.Slot(0, 3).Transform.Position, marker.Transform.Position);
+
+        keys.Press(Key.Right);
+        var right = o.Board.Slot(0, 6).Transform.Position;
+        Assert.Equal(right, marker.Transform.Position);
+        keys.Press(Key.Right);
+        Assert.Equal(right, marker.Transform.Position);
+        keys.Press(Key.Enter);
+        Assert.True(o.Board.Slot(0, 6).IsEmpty());
+        keys.Press(Key.Up);
+        Assert.Equal(o.Board.Slot(3, 4).Transform.Position, marker.Transform.Position);
+
+        keys.Press(Key.Escape);
+        Assert.False(o.Board.Game.IsRemoveCellMode());
+        Assert.False(o.Panel.removePanel.ActiveSelf);
+        Assert.False(marker.IsVisible);
+        Assert.False(o.Board.Slot(0, 3).IsEmpty());
+        Assert.False(o.Board.Slot(3, 4).IsEmpty());
     }
 }

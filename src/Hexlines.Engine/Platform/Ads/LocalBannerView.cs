@@ -70,7 +70,11 @@ internal sealed class LocalBannerView : IBannerView
         ui.SizeDelta = new Vector2(isFullWidth ? 0f : size.Width, size.Height);
         // Presses on the strip stop here rather than reaching the game beneath it.
         LocalAdLayout.Image(obj, null, LocalAdLayout.BannerFill, isRaycastTarget: true);
-        var edge = LocalAdLayout.Element(runtime, "Edge", obj, new Vector2(0.5f, isBottom ? 1f : 0f), Vector2.Zero, new Vector2(4000f, 4f));
+        // The edge spans the strip however wide the window is.
+        var edge = LocalAdLayout.Element(runtime, "Edge", obj, new Vector2(0.5f, isBottom ? 1f : 0f), Vector2.Zero, new Vector2(0f, 4f));
+        var edgeUi = edge.GetComponent<UITransform>()!;
+        edgeUi.AnchorMin = new Vector2(0f, isBottom ? 1f : 0f);
+        edgeUi.AnchorMax = new Vector2(1f, isBottom ? 1f : 0f);
         LocalAdLayout.Image(edge, null, LocalAdLayout.Badge);
 
         float scale = size.Height / 130f;

@@ -11,7 +11,7 @@ public static class BoardArt
         var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
         float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit;
         float corner = BoardStyle.HexCornerRadius * BoardStyle.HexPixelsPerUnit;
-        float rim = 4f;
+        float rim = BoardStyle.SlotRimPixels;
         painter.Paint((x, y) =>
         {
             float d = HexPainter.Distance(painter, x, y, inner, corner);
@@ -25,7 +25,51 @@ public static class BoardArt
         return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit);
     }
 
-    public static Sprite Highlight()
+    /// <summary>A hexagon's outline only, a little larger than a cell, for markers drawn over the board.</summary>
+    public static Sprite Outline(string name, Color color, float width)
+    {
+        var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
+        float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit + width * 0.5f;
+        float corner = BoardStyle.HexCornerRadius * BoardStyle.HexPixelsPerUnit;
+        painter.Paint((x, y) =>
+        {
+            float d = HexPainter.Distance(painter, x, y, inner, corner);
+            return (color, PixelCanvas.Coverage(d) * PixelCanvas.Coverage(-width - d));
+        });
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
+    }
+
+    /// <summary>A waiting home: a faint rounded fill inside an opaque rim.</summary>
+    public static Sprite HomePad()
+    {
+        int size = BoardStyle.HomePadPixels;
+        var painter = new PixelCanvas(size, size);
+        const float radius = 60f;
+        float rim = BoardStyle.HomePadRimPixels;
+        painter.Paint((x, y) =>
+        {
+            float d = RoundedRectDistance(x, y, size, radius);
+            float edge = PixelCanvas.Coverage(-rim - d);
+            var c = Color.Lerp(BoardStyle.HomePad, BoardStyle.HomePadRim, edge);
+            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HomePad.A + (1f - BoardStyle.HomePad.A) * edge));
+        });
+        return new Sprite("home-pad", painter.ToTexture("home-pad"), BoardStyle.HomePadPixelsPerUnit);
+    }
+
+    // Signed distance to a square's rounded outline: negative inside.
+    private static float RoundedRectDistance(float x, float y, int size, float radius)
+    {
+        float half = size * 0.5f;
+        float qx = MathF.Abs(x - half) - (half - radius);
+        float qy = MathF.Abs(y - half) - (half - radius);
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    public static Sprite Highlight() => Tinted("highlight", BoardStyle.HighlightFill, BoardStyle.HighlightRim);
+
+    /// <summary>A slot-sized hexagon: a see-through fill inside a brighter rim.</summary>
+    public static Sprite Tinted(string name, Color fillColor, Color rimColor)
     {
         var painter = new PixelCanvas(BoardStyle.HexTextureSize, BoardStyle.HexTextureSize);
         float inner = BoardStyle.SlotInnerRadius * BoardStyle.HexPixelsPerUnit;
@@ -33,10 +77,10 @@ public static class BoardArt
         painter.Paint((x, y) =>
         {
             float d = HexPainter.Distance(painter, x, y, inner, corner);
-            var c = d > -5f ? Color.Lerp(BoardStyle.HighlightFill, BoardStyle.HighlightRim, PixelCanvas.Coverage(-5f - d)) : BoardStyle.HighlightFill;
+            var c = d > -5f ? Color.Lerp(fillColor, rimColor, PixelCanvas.Coverage(-5f - d)) : fillColor;
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite("highlight", painter.ToTexture("highlight"), BoardStyle.HexPixelsPerUnit);
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
     }
 
     /// <summary>A raised, lit cell: lighter towards the top, a bevel that turns from light to shade, a dark outline.</summary>

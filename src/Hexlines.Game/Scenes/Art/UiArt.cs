@@ -26,10 +26,6 @@ public static class UiArt
             return new Sprite(name, painted.Texture, 1f) { Border = new SliceBorder(corner, corner, corner, corner) };
         });
 
-    /// <summary>A rounded rectangle painted whole at its size, for world sprites, which do not slice.</summary>
-    public static Sprite Tile(string name, int width, int height, float radius, Color fill) =>
-        Cached($"tile/{width}x{height}/{radius}/{fill}", () => PaintPanel(name, width, height, radius, fill, fill, 0f));
-
     // Pixels between the corners of a sliced panel: enough for its gradient to stretch smoothly.
     private const int SlicedMiddle = 24;
 

@@ -31,6 +31,10 @@ public static class SoundClips
             .Note(0f, G4, 0.3f, 0.5f, 0.2f, 0.45f)
             .Note(0.22f, E4, 0.3f, 0.5f, 0.2f, 0.45f)
             .Note(0.44f, C4, 0.5f, 0.55f, 0.3f, 0.45f, 0.97f * C4)),
+        // A short low double buzz: the held piece does not fit where the keys tried to drop it.
+        Clip("misfit", new ToneSynth(0.2f)
+            .Note(0f, 150f, 0.08f, 0.5f, 0.03f, 0.6f, 130f)
+            .Note(0.1f, 130f, 0.09f, 0.5f, 0.03f, 0.6f, 110f)),
         Clip("new_high_score", new ToneSynth(0.75f)
             .Note(0f, C5, 0.2f, 0.4f, 0.1f)
             .Note(0.08f, E5, 0.2f, 0.4f, 0.1f)

@@ -1,0 +1,60 @@
+#!/bin/bash
+# Takes the README's screenshots from saved-game fixtures, driving the window with xdotool where a shot needs keys
+# or clicks. Every run has its own data directory. Usage: docs/screenshots/take.sh [output-directory]
+set -e
+here=$(cd "$(dirname "$0")" && pwd)
+root=$here/../..
+out=${1:-$here}
+mkdir -p "$out"
+[ -n "$HEXLINES_SHOTS_RUNNING" ] || dotnet build "$root/src/Hexlines.Desktop" -v q -nologo >/dev/null
+game=$(ls "$root"/src/Hexlines.Desktop/bin/Debug/net*/Hexlines.dll | head -1)
+
+# shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y" or "sleep:SECONDS".
+shot() {
+    local name=$1 size=$2 fixture=$3 frames=$4
+    shift 4
+    local data
+    data=$(mktemp -d)
+    [ "$fixture" != none ] && cp "$here/fixtures/$fixture.json" "$data/prefs.json"
+    HEXLINES_DATA_DIR=$data ALSOFT_DRIVERS=null dotnet "$game" --screenshot "$out/$name.png" --frames "$frames" --window-size "$size" >/dev/null 2>&1 &
+    local pid=$! window=""
+    for _ in $(seq 100); do
+        window=$(xdotool search --onlyvisible --name '^Hexlines$' 2>/dev/null | head -1) && [ -n "$window" ] && break
+        sleep 0.1
+    done
+    for action in "$@"; do
+        case $action in
+            key:*) xdotool key --window "$window" "${action#key:}"; sleep 0.15 ;;
+            click:*) local at=${action#click:}
+                xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"; sleep 0.1
+                xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.1 ;;
+            sleep:*) sleep "${action#sleep:}" ;;
+        esac
+    done
+    wait $pid
+    rm -rf "$data"
+}
+
+all() {
+    for size in 540x960 400x1000 1280x720 1920x1080; do shot "midgame-$size" "$size" midgame 90; done
+    shot nine-digits-400x1000 400x1000 nine-digits 150
+    # Picked up with the keys over a placed cell, then moved where it fits and completes the row.
+    shot misfit-1280x720 1280x720 row-gap 150 sleep:1 key:1
+    shot preview-1280x720 1280x720 row-gap 150 sleep:1 key:1 key:Left
+    shot preview-540x960 540x960 row-gap 150 sleep:1 key:1 key:Left
+    shot flash-1280x720 1280x720 row-gap 90 sleep:1 key:1 key:Left key:Return
+    # Nothing fits: the end popup opens, an interstitial follows; Enter closes it once it may be closed, Enter again is OK.
+    shot end-popup-1920x1080 1920x1080 stuck 560 sleep:8.2 key:Return
+    shot end-panel-1280x720 1280x720 stuck 620 sleep:8.2 key:Return sleep:0.6 key:Return
+    shot end-panel-400x1000 400x1000 stuck 620 sleep:8.2 key:Return sleep:0.6 key:Return
+    shot tutorial-540x960 540x960 none 330
+    # The hammer (top right at 540x960), Enter to watch, Enter to close the finished video, then the marker.
+    shot remove-keys-540x960 540x960 midgame 1080 sleep:2.5 click:490,135 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
+    # In landscape the hammer is the last of the four buttons left of the board.
+    shot remove-keys-1920x1080 1920x1080 midgame 1080 sleep:2.5 click:448,371 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
+    shot tutorial-1280x720 1280x720 none 330
+}
+
+export HEXLINES_SHOTS_RUNNING=1
+if [ -z "$DISPLAY" ]; then exec xvfb-run -a -s "-screen 0 2000x1200x24" "$0" "$out"; fi
+all
