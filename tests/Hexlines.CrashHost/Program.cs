@@ -14,7 +14,7 @@ if (args.Length != 2 || args[0] != "--seed" || !int.TryParse(args[1], NumberStyl
 
 // Art and sounds are made on other threads while the rest starts, as the desktop host does.
 _ = HexlinesGame.PrepareAsync();
-var dataDirectory = DataDirectory.Resolve();
+var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread);
 var services = new EngineServices
