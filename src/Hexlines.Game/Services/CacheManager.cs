@@ -28,6 +28,8 @@ public sealed class CacheManager : Component
         return null;
     }
 
+    public void Remove(string key) => dict.Remove(key);
+
     protected override void Awake() => Load();
 
     protected override void OnApplicationPause(bool isPaused)

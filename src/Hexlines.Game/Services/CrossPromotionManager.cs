@@ -62,12 +62,16 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             ActionUtils.Execute(onSuccess, known);
             return;
         }
-        var path = cacheManager.Get(key);
-        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        if (CachedFile(key) is { } path)
         {
-            LoadTexture(new Uri(path).AbsoluteUri,
+            LoadTexture(FileUtils.ToFileUri(path)!,
                 texture => CreateAndCacheSprite(key, texture, onSuccess),
-                error => Fail(onError, path, error));
+                error =>
+                {
+                    // A damaged copy is not tried again for the rest of its week: the next request downloads it.
+                    cacheManager.Remove(key);
+                    Fail(onError, path, error);
+                });
             return;
         }
         if (!CrossPromotionUtils.IsIconUrl(url))
@@ -98,9 +102,8 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     {
         if (string.IsNullOrWhiteSpace(ConfigUrl)) return;
         string key = GetHash(ConfigUrl);
-        var path = cacheManager.Get(key);
         // A local copy that cannot be read whole (the cache file may name any path) is fetched again instead.
-        if (!string.IsNullOrEmpty(path) && File.Exists(path) && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
+        if (CachedFile(key) is { } path && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
         {
             InitConfigJson(local);
             return;
@@ -174,6 +177,21 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         var sprite = new Sprite("cross-promotion-" + cacheKey, texture, IconPixelsPerUnit);
         spriteDict[cacheKey] = sprite;
         ActionUtils.Execute(onSuccess, sprite);
+    }
+
+    /// <summary>The existing local copy recorded under the key; none when there is none or the entry names a relative path.</summary>
+    private string? CachedFile(string key)
+    {
+        var path = cacheManager.Get(key);
+        if (string.IsNullOrEmpty(path)) return null;
+        if (!Path.IsPathFullyQualified(path))
+        {
+            // Written by a build that ran in a relative data directory: it names another file in every working directory.
+            Log.Error($"Cache entry {key} names the relative path '{path}'; it is downloaded again.");
+            cacheManager.Remove(key);
+            return null;
+        }
+        return File.Exists(path) ? path : null;
     }
 
     private static void Fail(Action<string>? onError, string source, string reason)

@@ -8,6 +8,18 @@ public static class FileUtils
 {
     public static string GetWriteablePath(string path) => Path.Combine(Runtime.Current.App.DataDirectory, path);
 
+    /// <summary>
+    /// The "file://" URI of an absolute path, each segment escaped so that the URI reads back as this very path
+    /// ("%41" stays "%41", not "A"); none for a relative path, which names no file once the working directory changes.
+    /// </summary>
+    public static string? ToFileUri(string path)
+    {
+        if (!Path.IsPathFullyQualified(path)) return null;
+        var segments = path.Split('/');
+        for (int i = 0; i < segments.Length; i++) segments[i] = Uri.EscapeDataString(segments[i]);
+        return "file://" + string.Join('/', segments);
+    }
+
     /// <summary>UTF-8 without a byte-order mark; atomic, so a crash leaves the old file or the new one.</summary>
     public static void WriteAllText(string filePath, string text) => AtomicFile.WriteAllText(filePath, text);
 

@@ -22,13 +22,15 @@ public sealed class CrossPromotionTests : IDisposable
     private static readonly TimeSpan WallTimeout = TimeSpan.FromSeconds(20);
 
     private readonly LocalServer server = new();
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("hexlines-promo-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("hexlines-promo-").FullName;
+    private string dataDirectory;
     private readonly List<(string Url, double Time)> fetches = new();
     private DateTime now = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private TestHost? host;
 
     public CrossPromotionTests()
     {
+        dataDirectory = root;
         server.Serve("/icons/a.png", Png(4, 4, 200));
         server.Serve("/icons/b.png", Png(6, 6, 90));
     }
@@ -37,7 +39,7 @@ public sealed class CrossPromotionTests : IDisposable
     {
         host?.Dispose();
         server.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
+        Directory.Delete(root, recursive: true);
     }
 
     private CrossPromotionManager Manager => CrossPromotionManager.Instance!;
@@ -136,6 +138,47 @@ public sealed class CrossPromotionTests : IDisposable
         // Seven days is the icon's whole lifetime, while the one-day list was fetched again.
         Assert.Equal(1, server.Requests("/icons/icon.jpg"));
         Assert.Equal(2, server.Requests(ConfigPath));
+    }
+
+    [Theory]
+    [InlineData("a%41b")]
+    [InlineData("with spaces")]
+    [InlineData("%2F 100% #1?")]
+    public void A_cached_icon_loads_from_disk_whatever_the_data_directory_is_called(string name)
+    {
+        dataDirectory = Directory.CreateDirectory(Path.Combine(root, name)).FullName;
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha"))));
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon never arrived");
+        host!.Runtime.SetPaused(true);
+
+        using var log = new LogCapture();
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon was not read from disk");
+
+        Assert.Equal(1, server.Requests("/icons/a.png"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_cached_icon_named_by_a_relative_path_is_reported_and_downloaded_again()
+    {
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha"))));
+        var copy = Path.Combine(dataDirectory, "copy.png");
+        File.WriteAllBytes(copy, Png(4, 4, 10));
+        // As a build that ran in a relative data directory left it; the file exists from the working directory.
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, copy);
+        File.WriteAllText(Path.Combine(dataDirectory, CacheManager.CacheHolderFileName), JsonSerializer.Serialize(new
+        {
+            list = new[] { new { key = Md5(server.Url("/icons/a.png")), value = relative, timestamp = new DateTimeOffset(now).ToUnixTimeSeconds(), expiredSeconds = 604800 } },
+        }));
+        using var log = new LogCapture();
+
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon never arrived");
+
+        Assert.Equal(1, server.Requests("/icons/a.png"));
+        Assert.Single(log.Errors, l => l.Contains("names the relative path", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> BrokenConfigs => new()
