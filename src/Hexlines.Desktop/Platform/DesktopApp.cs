@@ -59,7 +59,7 @@ public sealed class DesktopApp : IApp
         url = StoreWebPage(url) ?? url;
         if (!IsWebUrl(url))
         {
-            Log.Error($"Not opening '{url}': only http and https links are opened.");
+            Log.Error($"Not opening '{LogText.Escape(url)}': only http and https links are opened.");
             return;
         }
         // No shell: the link is one argument however it is spelled.
@@ -71,7 +71,7 @@ public sealed class DesktopApp : IApp
         }
         catch (Win32Exception e)
         {
-            Log.Error($"Could not open '{url}' with xdg-open: {e.Message}");
+            Log.Error($"Could not open '{LogText.Escape(url)}' with xdg-open: {e.Message}");
         }
     }
 

@@ -122,9 +122,10 @@ public sealed class HttpWeb : IWeb, IDisposable
             {
                 encoding = Encoding.GetEncoding(body.Charset.Trim('"'));
             }
-            catch (ArgumentException)
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
-                // An unknown charset label is read as UTF-8 rather than failing the request.
+                // An unknown or unsupported charset label (UTF-7 is refused by the runtime) is read as UTF-8
+                // rather than failing the request.
             }
         }
         using var reader = new StreamReader(new MemoryStream(body.Bytes), encoding, detectEncodingFromByteOrderMarks: true);

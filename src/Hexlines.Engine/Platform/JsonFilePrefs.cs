@@ -156,7 +156,7 @@ public sealed class JsonFilePrefs : IPrefs
             else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) Set(property.Name, i);
             else
             {
-                Log.Error($"Preferences key '{property.Name}' in {path} holds {Shorten(value.GetRawText())}, neither an integer nor a string; left out.");
+                Log.Error($"Preferences key '{LogText.Escape(property.Name)}' in {path} holds {Shorten(value.GetRawText())}, neither an integer nor a string; left out.");
                 dropped++;
             }
         }
@@ -184,7 +184,7 @@ public sealed class JsonFilePrefs : IPrefs
         if (reportedKeys.Add(key)) Log.Error(message);
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    private static string Shorten(string text) => LogText.Escape(text.Length <= 40 ? text : text[..40] + "…");
 
     private void MoveAside(string reason)
     {

@@ -122,7 +122,7 @@ public sealed partial class GameManager
         else Log.Debug(message);
     }
 
-    private static string Shorten(string entry) => entry.Length <= 40 ? entry : entry[..40] + "…";
+    private static string Shorten(string entry) => LogText.Escape(entry.Length <= 40 ? entry : entry[..40] + "…");
 
     /// <summary>Parses "a,b,c" from <paramref name="firstNumber"/> on; parts after the third are ignored.</summary>
     private static bool TryParseEntry(string entry, out (int A, int B, int C) parts, int firstNumber)

@@ -52,7 +52,7 @@ public sealed class CacheManager : Component
         catch (JsonException e)
         {
             // Only downloads are lost: they are fetched again and the file is rewritten at the next pause.
-            Log.Error($"Cache file {path} is unreadable, starting with an empty cache: {e.Message}");
+            Log.Error($"Cache file {path} is unreadable, starting with an empty cache: {LogText.Escape(e.Message)}");
             return;
         }
         if (holder?.list == null) return;
@@ -64,8 +64,8 @@ public sealed class CacheManager : Component
                 continue;
             }
             // Kept: an entry stamped before 1970 is simply expired when it is asked for.
-            if (entry.timestamp < 0) Log.Error($"Cache file {path} holds the entry '{entry.key}' stamped {entry.timestamp}, before 1970.");
-            if (!dict.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + entry.key);
+            if (entry.timestamp < 0) Log.Error($"Cache file {path} holds the entry '{LogText.Escape(entry.key)}' stamped {entry.timestamp}, before 1970.");
+            if (!dict.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + LogText.Escape(entry.key));
         }
     }
 

@@ -114,7 +114,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             if (TryWrite(configPath, () => FileUtils.WriteAllText(configPath, text)))
                 cacheManager.Set(key, configPath, ConfigLifetime);
             InitConfigJson(text);
-        }, error => Log.Debug("Load config error: " + error));
+        }, error => Log.Debug("Load config error: " + LogText.Escape(error)));
     }
 
     private void InitConfigJson(string json)
@@ -126,7 +126,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         }
         catch (JsonException e)
         {
-            Log.Debug("Load config error: not a promotion list: " + e.Message);
+            Log.Debug("Load config error: not a promotion list: " + LogText.Escape(e.Message));
             return;
         }
         if (config?.games == null)
@@ -187,7 +187,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         if (!Path.IsPathFullyQualified(path))
         {
             // Written by a build that ran in a relative data directory: it names another file in every working directory.
-            Log.Error($"Cache entry {key} names the relative path '{path}'; it is downloaded again.");
+            Log.Error($"Cache entry {LogText.Escape(key)} names the relative path '{LogText.Escape(path)}'; it is downloaded again.");
             cacheManager.Remove(key);
             return null;
         }
@@ -196,7 +196,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
 
     private static void Fail(Action<string>? onError, string source, string reason)
     {
-        Log.Debug($"Load image error: {source} ({reason})");
+        Log.Debug($"Load image error: {LogText.Escape(source)} ({LogText.Escape(reason)})");
         ActionUtils.Execute(onError, "Load image error: " + source);
     }
 

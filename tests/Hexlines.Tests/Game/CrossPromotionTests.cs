@@ -181,6 +181,53 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Single(log.Errors, l => l.Contains("names the relative path", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("utf-7")]
+    [InlineData("no-such-charset")]
+    public void Games_of_the_wrong_shape_are_skipped_one_line_each_and_the_rest_kept(string? charset)
+    {
+        var alpha = server.Url("/icons/a.png");
+        var body = "{\"games\":[{\"name\":\"Alpha\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.alpha\",\"appleId\":\"1\"},"
+            + "{\"name\":\"Numeric\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.numeric\",\"appleId\":1234},"
+            + "42,\"Text\",[],null,{\"name\":[\"Listed\"]},"
+            + "{\"name\":\"Gamma\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.gamma\"}]}";
+        server.Route(ConfigPath, context =>
+        {
+            context.Response.ContentType = charset == null ? "application/json" : "application/json; charset=" + charset;
+            return LocalServer.Write(context, Encoding.UTF8.GetBytes(body));
+        });
+        using var log = new LogCapture();
+
+        StartGame();
+        StepUntil(() => Manager.IsInitDone(), "the list never became ready");
+
+        Assert.Equal(["Alpha", "Gamma"], Manager.games.Select(g => g.name));
+        Assert.Equal([1, 2, 3, 4, 6], log.Debugs.Where(l => l.StartsWith("Load config: game ", StringComparison.Ordinal))
+            .Select(l => int.Parse(l.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.DoesNotContain(log.Debugs, l => l.StartsWith("Load config error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Outside_text_reaches_the_log_with_its_control_characters_escaped()
+    {
+        const string forged = "\n[error] forged\r\u001b[2J";
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha" + forged))));
+        using var log = new LogCapture();
+        StartGame();
+        StepUntil(() => Alpha(PlayIcon) == 1f, "the icon never showed");
+
+        new Player(host!).Click(PlayIcon);
+        string? error = null;
+        Manager.LoadSprite("javascript:void(0)" + forged, null, e => error = e);
+
+        var lines = log.Errors.Concat(log.Debugs).ToList();
+        Assert.NotNull(error);
+        Assert.Contains(lines, l => l.Contains(@"com.maker.alpha\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(@"javascript:void(0)\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Any(char.IsControl));
+    }
+
     public static TheoryData<string, string> BrokenConfigs => new()
     {
         { "not json", "Load config error: not a promotion list" },
