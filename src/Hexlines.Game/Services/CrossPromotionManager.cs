@@ -117,7 +117,8 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         }, error => Log.Debug("Load config error: " + LogText.Escape(error)));
     }
 
-    private void InitConfigJson(string json)
+    /// <summary>The games of a promotion list's text, in document order; none, with its log line, for a text that is not a list.</summary>
+    public static List<CrossPromotionGame>? ParseGames(string json)
     {
         CrossPromotionConfig? config;
         try
@@ -127,17 +128,23 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         catch (JsonException e)
         {
             Log.Debug("Load config error: not a promotion list: " + LogText.Escape(e.Message));
-            return;
+            return null;
         }
         if (config?.games == null)
         {
             Log.Debug("Load config error: the document has no \"games\" list");
-            return;
+            return null;
         }
+        return config.games;
+    }
+
+    private void InitConfigJson(string json)
+    {
+        if (ParseGames(json) is not { } parsed) return;
         games = new List<CrossPromotionGame>();
         string running = Runtime.App.PackageIdentifier;
-        foreach (var game in config.games)
-            if (game != null && game.bundleId != running) games.Add(game);
+        foreach (var game in parsed)
+            if (game.bundleId != running) games.Add(game);
         isInitDone = true;
         // A callback may unregister itself or another one; walk a copy.
         foreach (var callback in initDoneCallbacks.ToArray()) ActionUtils.Execute(callback);
