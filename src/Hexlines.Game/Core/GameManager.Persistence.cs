@@ -49,7 +49,7 @@ public sealed partial class GameManager
             }
             if (parts.C < 0 || parts.C >= cellSprites.Count)
             {
-                Skip(ref skipped, true, $"Saved cell '{Shorten(entry)}' has no colour {parts.C}; skipped.");
+                Skip(ref skipped, true, string.Create(CultureInfo.InvariantCulture, $"Saved cell '{Shorten(entry)}' has no colour {parts.C}; skipped."));
                 continue;
             }
             var slot = GetCellBg(parts.A, parts.B);
@@ -60,11 +60,11 @@ public sealed partial class GameManager
             }
             CreateCellAtCellBg(slot, parts.C);
         }
-        if (skipped > ReportedEntries) Log.Error($"Saved game: {skipped - ReportedEntries} more cell entries skipped.");
+        if (skipped > ReportedEntries) Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game: {skipped - ReportedEntries} more cell entries skipped."));
 
         if (gameStateData.blockValues.Count != blockHomes.Count)
         {
-            Log.Error($"Saved game has {gameStateData.blockValues.Count} pieces for {blockHomes.Count} homes; the homes are refilled.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has {gameStateData.blockValues.Count} pieces for {blockHomes.Count} homes; the homes are refilled."));
             return;
         }
         float delay = RestoreFirstDelay;
@@ -79,7 +79,7 @@ public sealed partial class GameManager
             }
             if (parts.C < 0 || parts.C >= cellSprites.Count)
             {
-                Log.Error($"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped.");
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped."));
                 continue;
             }
             string name = entry.Split(',')[0];
@@ -89,7 +89,7 @@ public sealed partial class GameManager
             if (rotation < 0 || rotation >= Rotations)
             {
                 rotation = (rotation % Rotations + Rotations) % Rotations;
-                Log.Error($"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times.");
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times."));
             }
             CreateBlock(blockHomes[i], template, rotation, parts.C, delay);
             delay += RestoreFirstDelay;
@@ -110,7 +110,7 @@ public sealed partial class GameManager
     {
         if (value >= min && value <= max) return value;
         int repaired = Math.Clamp(value, min, max);
-        Log.Error($"Saved game has the {name} {value}; resumed with {repaired}.");
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has the {name} {value}; resumed with {repaired}."));
         return repaired;
     }
 

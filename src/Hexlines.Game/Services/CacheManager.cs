@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Hexlines.Engine.Core;
 
@@ -63,7 +64,7 @@ public sealed class CacheManager : Component
                 continue;
             }
             // Kept: an entry stamped before 1970 is simply expired when it is asked for.
-            if (entry.timestamp < 0) Log.Error($"Cache file {path} holds the entry '{LogText.Escape(entry.key)}' stamped {entry.timestamp}, before 1970.");
+            if (entry.timestamp < 0) Log.Error(string.Create(CultureInfo.InvariantCulture, $"Cache file {path} holds the entry '{LogText.Escape(entry.key)}' stamped {entry.timestamp}, before 1970."));
             if (!entries.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + LogText.Escape(entry.key));
         }
         return entries;

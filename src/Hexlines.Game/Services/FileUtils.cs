@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 
@@ -41,7 +42,7 @@ public static class FileUtils
             {
                 if (text.Length + read > maxBytes)
                 {
-                    Log.Error($"{filePath} is larger than {maxBytes} bytes; not read.");
+                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{filePath} is larger than {maxBytes} bytes; not read."));
                     return null;
                 }
                 text.Write(buffer, 0, read);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hexlines.Engine.Core;
@@ -26,7 +27,7 @@ public sealed class GameListConverter : JsonConverter<List<CrossPromotionGame>>
             }
             catch (JsonException e)
             {
-                Log.Debug($"Load config: game {index} of the list skipped: {LogText.Escape(e.Message)}");
+                Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Load config: game {index} of the list skipped: {LogText.Escape(e.Message)}"));
             }
         }
         return games;
