@@ -18,7 +18,10 @@ public static class BootScene
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
         ServicesBuilder.Build(runtime);
-        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = CrossPromotionStyle.ResolveConfigUrl();
+        var promotion = runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        promotion.androidConfig = CrossPromotionStyle.ResolveConfigUrl();
+        promotion.iconTextureSize = CrossPromotionStyle.IconTextureSize;
+        promotion.keptSprites = CrossPromotionStyle.KeptIconSprites;
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

@@ -31,8 +31,17 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// <summary>Held for a build for Amazon's store; this game does not read it.</summary>
     public string amazonConfig = "";
 
+    /// <summary>The longer side an icon is kept at, in memory and on disk: a larger download is scaled down to it.</summary>
+    public int iconTextureSize = 256;
+
+    /// <summary>How many icon sprites stay in memory; the least recently asked for goes first.</summary>
+    public int keptSprites = 4;
+
     public List<CrossPromotionGame> games = new();
     private readonly Dictionary<string, Sprite> spriteDict = new();
+    private readonly List<string> spriteOrder = new();
+    // One icon is decoded at a time: a list of big images must not hold many full-size pixel buffers at once.
+    private readonly SemaphoreSlim decodeGate = new(1, 1);
     private readonly List<Action> initDoneCallbacks = new();
     private bool isInitDone;
     private CacheManager cacheManager = null!;
@@ -59,13 +68,14 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         string key = GetHash(url);
         if (spriteDict.TryGetValue(key, out var known))
         {
+            Touch(key);
             ActionUtils.Execute(onSuccess, known);
             return;
         }
         if (CachedFile(key) is { } path)
         {
             LoadTexture(FileUtils.ToFileUri(path)!,
-                texture => CreateAndCacheSprite(key, texture, onSuccess),
+                (texture, _) => CreateAndCacheSprite(key, texture, onSuccess),
                 error =>
                 {
                     // A damaged copy is not tried again for the rest of its week: the next request downloads it.
@@ -79,13 +89,14 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             Fail(onError, url, "only http and https icons are downloaded");
             return;
         }
-        LoadTexture(url, texture =>
+        var iconPath = FileUtils.GetWriteablePath(key + "-" + CrossPromotionUtils.IconFileName(url));
+        LoadTexture(url, (texture, writeError) =>
         {
-            var iconPath = FileUtils.GetWriteablePath(key + "-" + CrossPromotionUtils.IconFileName(url));
-            if (TryWrite(iconPath, () => FileUtils.WriteAllBytes(iconPath, PngCodec.Encode(texture))))
-                cacheManager.Set(key, iconPath, IconLifetime);
+            // A full disk only costs the local copy: the download is still used, and fetched again next time.
+            if (writeError == null) cacheManager.Set(key, iconPath, IconLifetime);
+            else Log.Error($"Could not save {iconPath}: {writeError}");
             CreateAndCacheSprite(key, texture, onSuccess);
-        }, error => Fail(onError, url, error));
+        }, error => Fail(onError, url, error), iconPath);
     }
 
     protected override void OnAwake()
@@ -96,7 +107,11 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
 
     protected override void Start() => LoadConfig();
 
-    protected override void OnDestroy() => spriteDict.Clear();
+    protected override void OnDestroy()
+    {
+        spriteDict.Clear();
+        spriteOrder.Clear();
+    }
 
     private void LoadConfig()
     {
@@ -162,10 +177,11 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         else onError(result.Value.Error!);
     }
 
-    private void LoadTexture(string url, Action<Texture> onSuccess, Action<string> onError) =>
-        Runtime.Tasks.Start(this, LoadTextureCo(url, onSuccess, onError));
+    /// <summary>Fetches the image, then decodes and scales it (and writes its PNG copy to <paramref name="copyPath"/>) off the main thread.</summary>
+    private void LoadTexture(string url, Action<Texture, string?> onSuccess, Action<string> onError, string? copyPath = null) =>
+        Runtime.Tasks.Start(this, LoadTextureCo(url, onSuccess, onError, copyPath));
 
-    private IEnumerator<Wait> LoadTextureCo(string url, Action<Texture> onSuccess, Action<string> onError)
+    private IEnumerator<Wait> LoadTextureCo(string url, Action<Texture, string?> onSuccess, Action<string> onError, string? copyPath)
     {
         WebResult<byte[]>? result = null;
         Runtime.Web.GetBytes(url, r => result = r);
@@ -175,15 +191,48 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             onError(result.Value.Error!);
             yield break;
         }
-        if (PngCodec.TryDecode(result.Value.Value!, out var texture, out var error)) onSuccess(texture);
-        else onError(error);
+        var bytes = result.Value.Value!;
+        int size = iconTextureSize;
+        var prepared = Task.Run(() => IconImage.PrepareAsync(bytes, size, copyPath, decodeGate));
+        while (!prepared.IsCompleted) yield return Wait.NextFrame;
+        if (!prepared.IsCompletedSuccessfully) onError("damaged image: " + prepared.Exception!.GetBaseException().Message);
+        else if (prepared.Result.Texture is { } texture) onSuccess(texture, prepared.Result.WriteError);
+        else onError(prepared.Result.DecodeError!);
     }
 
     private void CreateAndCacheSprite(string cacheKey, Texture texture, Action<Sprite>? onSuccess)
     {
         var sprite = new Sprite("cross-promotion-" + cacheKey, texture, IconPixelsPerUnit);
         spriteDict[cacheKey] = sprite;
+        Touch(cacheKey);
+        // A sprite let go here lives on only while an icon still shows it; its pixels are then collected.
+        while (spriteOrder.Count > Math.Max(1, keptSprites))
+        {
+            spriteDict.Remove(spriteOrder[0]);
+            spriteOrder.RemoveAt(0);
+        }
         ActionUtils.Execute(onSuccess, sprite);
+    }
+
+    private void Touch(string cacheKey)
+    {
+        spriteOrder.Remove(cacheKey);
+        spriteOrder.Add(cacheKey);
+    }
+
+    // A full disk only costs the local copy: the download is still used, and fetched again next time.
+    private static bool TryWrite(string path, Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The existing local copy recorded under the key; none when there is none or the entry names a relative path.</summary>
@@ -205,21 +254,6 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     {
         Log.Debug($"Load image error: {LogText.Escape(source)} ({LogText.Escape(reason)})");
         ActionUtils.Execute(onError, "Load image error: " + source);
-    }
-
-    // A full disk only costs the local copy: the download is still used, and fetched again next time.
-    private static bool TryWrite(string path, Action write)
-    {
-        try
-        {
-            write();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save {path}: {e.Message}");
-            return false;
-        }
     }
 
     private static string GetHash(string plainText) =>

@@ -25,6 +25,7 @@ public sealed class CrossPromotionTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("hexlines-promo-").FullName;
     private string dataDirectory;
     private readonly List<(string Url, double Time)> fetches = new();
+    private readonly List<string> arrivals = new();
     private DateTime now = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private TestHost? host;
 
@@ -226,6 +227,56 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Contains(lines, l => l.Contains(@"com.maker.alpha\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains(@"javascript:void(0)\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Any(char.IsControl));
+    }
+
+    [Fact]
+    public void A_big_icon_is_scaled_to_256_px_off_the_main_thread_in_memory_and_on_disk()
+    {
+        server.Serve("/icons/big.jpg", Jpeg(2400, 1200));
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Big", "/icons/big.jpg", "com.maker.big"))));
+        var file = Path.Combine(dataDirectory, Md5(server.Url("/icons/big.jpg")) + "-big.jpg");
+
+        StartGame();
+        StepUntil(() => arrivals.Count == 1, "the icon was never downloaded");
+        // The frames go on while the download is decoded, scaled and written.
+        int frames = 0;
+        StepUntil(() => { frames++; return PlayIcon.icon.Sprite != null; }, "the icon never arrived");
+
+        Assert.InRange(frames, 2, int.MaxValue);
+        var texture = PlayIcon.icon.Sprite!.Texture;
+        Assert.Equal((256, 128), (texture.Width, texture.Height));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(file), out var saved, out _));
+        Assert.Equal((256, 128), (saved.Width, saved.Height));
+    }
+
+    [Fact]
+    public void Only_the_last_four_icons_stay_in_memory_and_an_older_one_is_read_again_from_disk()
+    {
+        server.Serve(ConfigPath, "{\"games\":[]}"u8.ToArray());
+        var urls = Enumerable.Range(0, 6).Select(i => server.Url($"/icons/n{i}.png")).ToList();
+        for (int i = 0; i < urls.Count; i++) server.Serve($"/icons/n{i}.png", Png(4, 4, (byte)(40 * i)));
+        StartGame();
+        var first = LoadWeakly(urls[0]);
+        foreach (var url in urls.Skip(1)) LoadWeakly(url);
+
+        Sprite? recent = null, old = null;
+        Manager.LoadSprite(urls[^1], s => recent = s, null);
+        Manager.LoadSprite(urls[0], s => old = s, null);
+        Assert.NotNull(recent);
+        Assert.Null(old);
+        StepUntil(() => old != null, "the old icon was not read again");
+        Assert.All(urls, url => Assert.Equal(1, server.Requests(new Uri(url).AbsolutePath)));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _), "the first icon's pixels are still held");
+    }
+
+    private WeakReference<Texture> LoadWeakly(string url)
+    {
+        WeakReference<Texture>? loaded = null;
+        Manager.LoadSprite(url, s => loaded = new WeakReference<Texture>(s.Texture), e => Assert.Fail(e));
+        StepUntil(() => loaded != null, "an icon never arrived");
+        return loaded!;
     }
 
     public static TheoryData<string, string> BrokenConfigs => new()
@@ -442,7 +493,7 @@ public sealed class CrossPromotionTests : IDisposable
         try
         {
             host = new TestHost(prefs, dataDirectory, web: queue => new RecordingWeb(
-                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches));
+                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches, arrivals));
         }
         finally
         {
@@ -493,8 +544,8 @@ public sealed class CrossPromotionTests : IDisposable
         return stream.ToArray();
     }
 
-    /// <summary>Passes requests on and notes each one with the game time it was made at.</summary>
-    private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches) : IWeb, IDisposable
+    /// <summary>Passes requests on and notes each one with the game time it was made at, and each image that came back.</summary>
+    private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches, List<string> arrivals) : IWeb, IDisposable
     {
         public void GetText(string url, Action<WebResult<string>> done)
         {
@@ -505,7 +556,11 @@ public sealed class CrossPromotionTests : IDisposable
         public void GetBytes(string url, Action<WebResult<byte[]>> done)
         {
             fetches.Add((url, Runtime.Current.Time.TimeSinceStart));
-            inner.GetBytes(url, done);
+            inner.GetBytes(url, result =>
+            {
+                arrivals.Add(url);
+                done(result);
+            });
         }
 
         public void Dispose() => inner.Dispose();
