@@ -42,7 +42,7 @@ public static class FileUtils
             {
                 if (text.Length + read > maxBytes)
                 {
-                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{filePath} is larger than {maxBytes} bytes; not read."));
+                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LogText.Escape(filePath)} is larger than {maxBytes} bytes; not read."));
                     return null;
                 }
                 text.Write(buffer, 0, read);
@@ -53,7 +53,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Escape(filePath)}: {LogText.Escape(e.Message)}");
             return null;
         }
     }
@@ -68,7 +68,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Escape(filePath)}: {LogText.Escape(e.Message)}");
             return "";
         }
     }
