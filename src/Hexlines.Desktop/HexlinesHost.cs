@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexlines.Desktop.Platform;
 using Hexlines.Desktop.Rendering;
 using Hexlines.Engine.Core;
@@ -97,13 +98,13 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (framesDrawn == 1)
         {
             var b = GraphicsDevice.PresentationParameters;
-            Log.Debug($"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}.");
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}."));
         }
         if (options.ScreenshotPath != null && framesDrawn == options.ScreenshotFrame)
         {
             // Read before the frame is presented: afterwards the back buffer's content is undefined.
             ScreenshotWriter.Save(GraphicsDevice, options.ScreenshotPath);
-            Log.Debug($"Saved frame {framesDrawn} to {options.ScreenshotPath}.");
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Saved frame {framesDrawn} to {options.ScreenshotPath}."));
             Exit();
         }
         else if (options.FrameLimit == framesDrawn)

@@ -17,7 +17,8 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
 Sdl.AllowScreenSaverByDefault();
-var dataDirectory = DataDirectory.Resolve();
+// Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
+var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };

@@ -59,7 +59,7 @@ public sealed class DesktopApp : IApp
         url = StoreWebPage(url) ?? url;
         if (!IsWebUrl(url))
         {
-            Log.Error($"Not opening '{url}': only http and https links are opened.");
+            Log.Error($"Not opening '{LogText.Escape(url)}': only http and https links are opened.");
             return;
         }
         var start = UrlOpener.StartInfo(DesktopSystems.Current, url);
@@ -69,7 +69,7 @@ public sealed class DesktopApp : IApp
         }
         catch (Win32Exception e)
         {
-            Log.Error($"Could not open '{url}' with {(start.UseShellExecute ? "the shell" : start.FileName)}: {e.Message}");
+            Log.Error($"Could not open '{LogText.Escape(url)}' with {(start.UseShellExecute ? "the shell" : start.FileName)}: {e.Message}");
         }
     }
 

@@ -30,7 +30,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Window placement {path} is unreadable ({e.Message}); opening at the default size.");
+            Log.Error($"Window placement {path} is unreadable ({LogText.Escape(e.Message)}); opening at the default size.");
             return null;
         }
     }

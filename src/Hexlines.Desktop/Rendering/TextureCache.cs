@@ -4,24 +4,22 @@ using EngineTexture = Hexlines.Engine.Assets.Texture;
 
 namespace Hexlines.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures, uploaded once per texture id with premultiplied alpha.</summary>
+/// <summary>
+/// GPU copies of the engine's textures, uploaded once per texture with premultiplied alpha, and freed once the
+/// game has let go of the texture.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
-    private readonly Dictionary<int, Texture2D> uploaded = new();
+    private readonly UploadedCopies<Texture2D> uploaded;
 
-    public TextureCache(GraphicsDevice device) => this.device = device;
-
-    public Texture2D Get(EngineTexture texture)
+    public TextureCache(GraphicsDevice device)
     {
-        if (uploaded.TryGetValue(texture.Id, out var gpu)) return gpu;
-        var pixels = new Color[texture.Width * texture.Height];
-        Premultiply(texture.Rgba, pixels);
-        gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(pixels);
-        uploaded[texture.Id] = gpu;
-        return gpu;
+        this.device = device;
+        uploaded = new UploadedCopies<Texture2D>(Upload);
     }
+
+    public Texture2D Get(EngineTexture texture) => uploaded.Get(texture);
 
     /// <summary>Straight RGBA bytes to premultiplied colours, which is what the blend state expects.</summary>
     public static void Premultiply(ReadOnlySpan<byte> rgba, Span<Color> destination)
@@ -33,10 +31,15 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => uploaded.Dispose();
+
+    private Texture2D Upload(EngineTexture texture)
     {
-        foreach (var texture in uploaded.Values) texture.Dispose();
-        uploaded.Clear();
+        var pixels = new Color[texture.Width * texture.Height];
+        Premultiply(texture.Rgba, pixels);
+        var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
+        gpu.SetData(pixels);
+        return gpu;
     }
 
     private static byte Scale(int channel, int alpha) => (byte)((channel * alpha + 127) / 255);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Hexlines.Engine.Core;
@@ -84,12 +85,12 @@ public sealed class HttpWeb : IWeb, IDisposable
             {
                 var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
                 if (!IsHttp(next)) throw new WebFailure($"refused a redirect from {uri} to a {next.Scheme}: URL");
-                if (redirects == MaxRedirects) throw new WebFailure($"more than {MaxRedirects} redirects from {url}");
+                if (redirects == MaxRedirects) throw new WebFailure(string.Create(CultureInfo.InvariantCulture, $"more than {MaxRedirects} redirects from {url}"));
                 uri = next;
                 continue;
             }
             if (!response.IsSuccessStatusCode)
-                throw new WebFailure($"HTTP {(int)response.StatusCode} ({response.ReasonPhrase}) from {uri}");
+                throw new WebFailure(string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} ({response.ReasonPhrase}) from {uri}"));
             if (response.Content.Headers.ContentLength > maxBytes) throw TooLarge(uri.ToString(), maxBytes);
             await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var bytes = await ReadCappedAsync(stream, uri.ToString(), maxBytes, token).ConfigureAwait(false);
@@ -129,9 +130,10 @@ public sealed class HttpWeb : IWeb, IDisposable
             {
                 encoding = Encoding.GetEncoding(body.Charset.Trim('"'));
             }
-            catch (ArgumentException)
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
-                // An unknown charset label is read as UTF-8 rather than failing the request.
+                // An unknown or unsupported charset label (UTF-7 is refused by the runtime) is read as UTF-8
+                // rather than failing the request.
             }
         }
         using var reader = new StreamReader(new MemoryStream(body.Bytes), encoding, detectEncodingFromByteOrderMarks: true);
@@ -141,14 +143,14 @@ public sealed class HttpWeb : IWeb, IDisposable
     private static string Describe(Exception e, string url, TimeSpan timeout) => e switch
     {
         WebFailure => e.Message,
-        OperationCanceledException => $"timed out after {timeout.TotalSeconds:0.###} s: {url}",
+        OperationCanceledException => string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout.TotalSeconds:0.###} s: {url}"),
         HttpRequestException => $"request to {url} failed: {e.Message}",
         IOException or UnauthorizedAccessException => $"could not read {url}: {e.Message}",
         _ => $"{url} failed: {e.GetType().Name}: {e.Message}",
     };
 
     private static WebFailure TooLarge(string source, int maxBytes) =>
-        new($"the body of {source} is larger than the limit of {maxBytes} bytes");
+        new(string.Create(CultureInfo.InvariantCulture, $"the body of {source} is larger than the limit of {maxBytes} bytes"));
 
     private static bool IsHttp(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 

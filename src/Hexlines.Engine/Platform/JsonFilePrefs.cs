@@ -41,11 +41,11 @@ public sealed class JsonFilePrefs : IPrefs
         bool isNumber = int.TryParse((string)v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed);
         if (!isNumber)
         {
-            ReportOnce(key, $"Preferences key '{key}' holds the text '{Shorten((string)v)}' where a number belongs; read as {defaultValue}.");
+            ReportOnce(key, string.Create(CultureInfo.InvariantCulture, $"Preferences key '{key}' holds the text '{Shorten((string)v)}' where a number belongs; read as {defaultValue}."));
             return defaultValue;
         }
         // Kept as the number from now on, so the file is mended at the next save.
-        Log.Error($"Preferences key '{key}' holds the number {parsed} as text; read as that number.");
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences key '{key}' holds the number {parsed} as text; read as that number."));
         values[key] = parsed;
         isDirty = true;
         return parsed;
@@ -57,7 +57,7 @@ public sealed class JsonFilePrefs : IPrefs
     {
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         if (v is string s) return s;
-        ReportOnce(key, $"Preferences key '{key}' holds the number {v} where text belongs; read as '{Shorten(defaultValue)}'.");
+        ReportOnce(key, string.Create(CultureInfo.InvariantCulture, $"Preferences key '{key}' holds the number {v} where text belongs; read as '{Shorten(defaultValue)}'."));
         return defaultValue;
     }
 
@@ -186,7 +186,7 @@ public sealed class JsonFilePrefs : IPrefs
             else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) Set(property.Name, i);
             else
             {
-                Log.Error($"Preferences key '{property.Name}' in {path} holds {Shorten(value.GetRawText())}, neither an integer nor a string; left out.");
+                Log.Error($"Preferences key '{LogText.Escape(property.Name)}' in {path} holds {Shorten(value.GetRawText())}, neither an integer nor a string; left out.");
                 dropped++;
             }
         }
@@ -199,13 +199,13 @@ public sealed class JsonFilePrefs : IPrefs
         try
         {
             var aside = AtomicFile.CopyAside(path, DateTime.UtcNow);
-            Log.Error($"Preferences file {path} had {dropped} unusable value(s); the file as it was is kept at {aside}.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {path} had {dropped} unusable value(s); the file as it was is kept at {aside}."));
             isDirty = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a copy the file stays as it is, so nothing is lost; the next change rewrites it.
-            Log.Error($"Preferences file {path} had {dropped} unusable value(s) and could not be copied aside: {e.Message}");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {path} had {dropped} unusable value(s) and could not be copied aside: {e.Message}"));
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class JsonFilePrefs : IPrefs
         if (reportedKeys.Add(key)) Log.Error(message);
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    private static string Shorten(string text) => LogText.Escape(text.Length <= 40 ? text : text[..40] + "…");
 
     private void MoveAside(string reason)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using Hexlines.Engine.Assets;
 using StbImageSharp;
@@ -25,7 +26,7 @@ public static class PngCodec
             }
             if ((long)header.Width * header.Height > MaxPixels)
             {
-                error = $"image of {header.Width}x{header.Height} pixels is larger than {MaxPixels} pixels";
+                error = string.Create(CultureInfo.InvariantCulture, $"image of {header.Width}x{header.Height} pixels is larger than {MaxPixels} pixels");
                 return false;
             }
             var image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexlines.Engine.Core;
 
 namespace Hexlines.Engine.Scenes;
@@ -17,12 +18,12 @@ public sealed class SceneLoader
 
     public void LoadScene(string name) => pending = Find(s => s.Name == name, name);
 
-    public void LoadScene(int buildIndex) => pending = Find(s => s.BuildIndex == buildIndex, buildIndex.ToString());
+    public void LoadScene(int buildIndex) => pending = Find(s => s.BuildIndex == buildIndex, buildIndex.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Builds a scene at once; used for the first scene before any frame.</summary>
     public void LoadImmediately(int buildIndex)
     {
-        pending = Find(s => s.BuildIndex == buildIndex, buildIndex.ToString());
+        pending = Find(s => s.BuildIndex == buildIndex, buildIndex.ToString(CultureInfo.InvariantCulture));
         ApplyPending();
     }
 

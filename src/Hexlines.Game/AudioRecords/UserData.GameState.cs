@@ -30,7 +30,7 @@ public static partial class UserData
         }
         catch (JsonException e)
         {
-            Log.Error($"Saved game is unreadable ({e.Message}); kept under '{GameStateBackupKey}', starting a new game.");
+            Log.Error($"Saved game is unreadable ({LogText.Escape(e.Message)}); kept under '{GameStateBackupKey}', starting a new game.");
             Prefs.SetString(GameStateBackupKey, text);
             Prefs.DeleteKey(GameStateKey);
             return null;

@@ -138,7 +138,7 @@ public sealed partial class GameManager
         {
             if (cellBg.IsEmpty()) continue;
             if (keyBuilder.Length > 0) keyBuilder.Append(", ");
-            keyBuilder.Append(cellBg.GridPos.Row).Append(", ").Append(cellBg.GridPos.Col);
+            keyBuilder.Append(cellBg.GridPos.Row.ToString(CultureInfo.InvariantCulture)).Append(", ").Append(cellBg.GridPos.Col.ToString(CultureInfo.InvariantCulture));
         }
         Log.Error(keyBuilder.ToString());
     }

@@ -94,7 +94,7 @@ public sealed partial class GameManager
             }
             if (parts.C < 0)
             {
-                Skip(ref skipped, true, $"Saved cell '{Shorten(entry)}' has no colour {parts.C}; skipped.");
+                Skip(ref skipped, true, string.Create(CultureInfo.InvariantCulture, $"Saved cell '{Shorten(entry)}' has no colour {parts.C}; skipped."));
                 continue;
             }
             var slot = GetCellBg(parts.A, parts.B);
@@ -105,11 +105,11 @@ public sealed partial class GameManager
             }
             CreateCellAtCellBg(slot, PaletteIndex(parts.C));
         }
-        if (skipped > ReportedEntries) Log.Error($"Saved game: {skipped - ReportedEntries} more cell entries skipped.");
+        if (skipped > ReportedEntries) Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game: {skipped - ReportedEntries} more cell entries skipped."));
 
         if (gameStateData.blockValues.Count != blockHomes.Count)
         {
-            Log.Error($"Saved game has {gameStateData.blockValues.Count} pieces for {blockHomes.Count} homes; the homes are refilled.");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has {gameStateData.blockValues.Count} pieces for {blockHomes.Count} homes; the homes are refilled."));
             return;
         }
         float delay = RestoreFirstDelay;
@@ -124,7 +124,7 @@ public sealed partial class GameManager
             }
             if (parts.C < 0)
             {
-                Log.Error($"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped.");
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved piece '{Shorten(entry)}' has no colour {parts.C}; skipped."));
                 continue;
             }
             string name = entry.Split(',')[0];
@@ -134,7 +134,7 @@ public sealed partial class GameManager
             if (rotation < 0 || rotation >= Rotations)
             {
                 rotation = (rotation % Rotations + Rotations) % Rotations;
-                Log.Error($"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times.");
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times."));
             }
             CreateBlock(blockHomes[i], template, rotation, PaletteIndex(parts.C), delay);
             delay += RestoreFirstDelay;
@@ -158,7 +158,7 @@ public sealed partial class GameManager
     {
         if (value >= min && value <= max) return value;
         int repaired = Math.Clamp(value, min, max);
-        Log.Error($"Saved game has the {name} {value}; resumed with {repaired}.");
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has the {name} {value}; resumed with {repaired}."));
         return repaired;
     }
 
@@ -170,7 +170,7 @@ public sealed partial class GameManager
         else Log.Debug(message);
     }
 
-    private static string Shorten(string entry) => entry.Length <= 40 ? entry : entry[..40] + "…";
+    private static string Shorten(string entry) => LogText.Escape(entry.Length <= 40 ? entry : entry[..40] + "…");
 
     /// <summary>Parses "a,b,c" from <paramref name="firstNumber"/> on; parts after the third are ignored.</summary>
     private static bool TryParseEntry(string entry, out (int A, int B, int C) parts, int firstNumber)

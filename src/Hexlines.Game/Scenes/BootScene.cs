@@ -19,7 +19,10 @@ public static class BootScene
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
         ServicesBuilder.Build(runtime);
-        runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>().androidConfig = options.PromotionUrl;
+        var promotion = runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
+        promotion.androidConfig = options.PromotionUrl;
+        promotion.iconTextureSize = CrossPromotionStyle.IconTextureSize;
+        promotion.keptSprites = CrossPromotionStyle.KeptIconSprites;
 
         var ui = new UiBuilder(runtime);
         var manager = runtime.CreateObject("UIManager");

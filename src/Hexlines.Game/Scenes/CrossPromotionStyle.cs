@@ -10,6 +10,15 @@ public static class CrossPromotionStyle
 
     public const int FrameSize = 128;
     public const int IconSize = 104;
+
+    /// <summary>
+    /// The longer side an icon's pixels are kept at: the 104-unit icon is drawn at up to about 230 px on a 4K
+    /// screen, so a larger download is scaled down to this in memory and in its copy on disk.
+    /// </summary>
+    public const int IconTextureSize = 256;
+
+    /// <summary>Icon sprites kept in memory between rotations; one further back is read again from its copy on disk.</summary>
+    public const int KeptIconSprites = 4;
     public const float FrameRadius = 30f;
 
     /// <summary>On the play screen: under the new-game button, as the hammer sits under the rate button, leaving the score its row.</summary>

@@ -57,7 +57,7 @@ public sealed class CrossPromotionIcon : Component
         var link = CrossPromotionUtils.GetStoreLink(game.StoreId);
         if (link == null)
         {
-            Log.Error($"Not opening the store: '{game.StoreId}' of the promotion list is not a package id.");
+            Log.Error($"Not opening the store: '{LogText.Escape(game.StoreId)}' of the promotion list is not a package id.");
             return;
         }
         Runtime.App.OpenUrl(link);

@@ -29,7 +29,7 @@ public sealed class StateReport : Component
         line.Clear();
         line.Append(Prefix)
             .Append("mode=").Append(game.IsTutorial() ? "tutorial" : game.gameState == GameState.Playing ? "play" : "over")
-            .Append(" score=").Append(game.GetScore())
+            .Append(" score=").Append(game.GetScore().ToString(CultureInfo.InvariantCulture))
             .Append(" lesson=").Append(game.IsTutorial() && game.tutorialManager.hand.ActiveSelf ? 1 : 0);
         AppendMove(game);
         AppendButton(game);
@@ -61,7 +61,7 @@ public sealed class StateReport : Component
             if (fit == null) continue;
             var from = camera.WorldToScreen(home.Transform.Position);
             var to = camera.WorldToScreen(fit.Transform.Position - block.AnchorFromPointer());
-            line.Append(" move=").Append(i).Append(':');
+            line.Append(" move=").Append(i.ToString(CultureInfo.InvariantCulture)).Append(':');
             AppendPoint(from).Append('>');
             AppendPoint(to);
             return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Hexlines.Engine.Core;
 
@@ -28,6 +29,8 @@ public sealed class CacheManager : Component
         return null;
     }
 
+    public void Remove(string key) => dict.Remove(key);
+
     protected override void Awake() => Load();
 
     protected override void OnApplicationPause(bool isPaused)
@@ -37,23 +40,22 @@ public sealed class CacheManager : Component
 
     private static string FilePath => FileUtils.GetWriteablePath(CacheHolderFileName);
 
-    private void Load()
+    /// <summary>The entries of a cache file's text by key; what cannot be used is left out, each fault with its log line.</summary>
+    public static Dictionary<string, CacheObject> ReadEntries(string text, string path)
     {
-        dict.Clear();
-        var path = FilePath;
-        if (!File.Exists(path)) return;
+        var entries = new Dictionary<string, CacheObject>();
         CacheHolder? holder;
         try
         {
-            holder = JsonSerializer.Deserialize<CacheHolder>(FileUtils.ReadAllText(path), Json);
+            holder = JsonSerializer.Deserialize<CacheHolder>(text, Json);
         }
         catch (JsonException e)
         {
             // Only downloads are lost: they are fetched again and the file is rewritten at the next pause.
-            Log.Error($"Cache file {path} is unreadable, starting with an empty cache: {e.Message}");
-            return;
+            Log.Error($"Cache file {path} is unreadable, starting with an empty cache: {LogText.Escape(e.Message)}");
+            return entries;
         }
-        if (holder?.list == null) return;
+        if (holder?.list == null) return entries;
         foreach (var entry in holder.list)
         {
             if (string.IsNullOrEmpty(entry?.key))
@@ -62,9 +64,18 @@ public sealed class CacheManager : Component
                 continue;
             }
             // Kept: an entry stamped before 1970 is simply expired when it is asked for.
-            if (entry.timestamp < 0) Log.Error($"Cache file {path} holds the entry '{entry.key}' stamped {entry.timestamp}, before 1970.");
-            if (!dict.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + entry.key);
+            if (entry.timestamp < 0) Log.Error(string.Create(CultureInfo.InvariantCulture, $"Cache file {path} holds the entry '{LogText.Escape(entry.key)}' stamped {entry.timestamp}, before 1970."));
+            if (!entries.TryAdd(entry.key, entry)) Log.Error("Dupplicated key: " + LogText.Escape(entry.key));
         }
+        return entries;
+    }
+
+    private void Load()
+    {
+        dict.Clear();
+        var path = FilePath;
+        if (!File.Exists(path)) return;
+        foreach (var (key, entry) in ReadEntries(FileUtils.ReadAllText(path), path)) dict[key] = entry;
     }
 
     private void Save()

@@ -7,5 +7,6 @@ public sealed class CrossPromotionConfig
 {
     // Required, so that a document without the list is told apart from one with an empty list.
     [JsonRequired]
+    [JsonConverter(typeof(GameListConverter))]
     public List<CrossPromotionGame> games = new();
 }

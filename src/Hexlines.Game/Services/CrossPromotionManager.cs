@@ -31,8 +31,17 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     /// <summary>Held for a build for Amazon's store; this game does not read it.</summary>
     public string amazonConfig = "";
 
+    /// <summary>The longer side an icon is kept at, in memory and on disk: a larger download is scaled down to it.</summary>
+    public int iconTextureSize = 256;
+
+    /// <summary>How many icon sprites stay in memory; the least recently asked for goes first.</summary>
+    public int keptSprites = 4;
+
     public List<CrossPromotionGame> games = new();
     private readonly Dictionary<string, Sprite> spriteDict = new();
+    private readonly List<string> spriteOrder = new();
+    // One icon is decoded at a time: a list of big images must not hold many full-size pixel buffers at once.
+    private readonly SemaphoreSlim decodeGate = new(1, 1);
     private readonly List<Action> initDoneCallbacks = new();
     private bool isInitDone;
     private CacheManager cacheManager = null!;
@@ -59,15 +68,20 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         string key = GetHash(url);
         if (spriteDict.TryGetValue(key, out var known))
         {
+            Touch(key);
             ActionUtils.Execute(onSuccess, known);
             return;
         }
-        var path = cacheManager.Get(key);
-        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        if (CachedFile(key) is { } path)
         {
-            LoadTexture(new Uri(path).AbsoluteUri,
-                texture => CreateAndCacheSprite(key, texture, onSuccess),
-                error => Fail(onError, path, error));
+            LoadTexture(FileUtils.ToFileUri(path)!,
+                (texture, _) => CreateAndCacheSprite(key, texture, onSuccess),
+                error =>
+                {
+                    // A damaged copy is not tried again for the rest of its week: the next request downloads it.
+                    cacheManager.Remove(key);
+                    Fail(onError, path, error);
+                });
             return;
         }
         if (!CrossPromotionUtils.IsIconUrl(url))
@@ -75,13 +89,14 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             Fail(onError, url, "only http and https icons are downloaded");
             return;
         }
-        LoadTexture(url, texture =>
+        var iconPath = FileUtils.GetWriteablePath(key + "-" + CrossPromotionUtils.IconFileName(url));
+        LoadTexture(url, (texture, writeError) =>
         {
-            var iconPath = FileUtils.GetWriteablePath(key + "-" + CrossPromotionUtils.IconFileName(url));
-            if (TryWrite(iconPath, () => FileUtils.WriteAllBytes(iconPath, PngCodec.Encode(texture))))
-                cacheManager.Set(key, iconPath, IconLifetime);
+            // A full disk only costs the local copy: the download is still used, and fetched again next time.
+            if (writeError == null) cacheManager.Set(key, iconPath, IconLifetime);
+            else Log.Error($"Could not save {iconPath}: {writeError}");
             CreateAndCacheSprite(key, texture, onSuccess);
-        }, error => Fail(onError, url, error));
+        }, error => Fail(onError, url, error), iconPath);
     }
 
     protected override void OnAwake()
@@ -92,15 +107,18 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
 
     protected override void Start() => LoadConfig();
 
-    protected override void OnDestroy() => spriteDict.Clear();
+    protected override void OnDestroy()
+    {
+        spriteDict.Clear();
+        spriteOrder.Clear();
+    }
 
     private void LoadConfig()
     {
         if (string.IsNullOrWhiteSpace(ConfigUrl)) return;
         string key = GetHash(ConfigUrl);
-        var path = cacheManager.Get(key);
         // A local copy that cannot be read whole (the cache file may name any path) is fetched again instead.
-        if (!string.IsNullOrEmpty(path) && File.Exists(path) && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
+        if (CachedFile(key) is { } path && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
         {
             InitConfigJson(local);
             return;
@@ -111,10 +129,11 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             if (TryWrite(configPath, () => FileUtils.WriteAllText(configPath, text)))
                 cacheManager.Set(key, configPath, ConfigLifetime);
             InitConfigJson(text);
-        }, error => Log.Debug("Load config error: " + error));
+        }, error => Log.Debug("Load config error: " + LogText.Escape(error)));
     }
 
-    private void InitConfigJson(string json)
+    /// <summary>The games of a promotion list's text, in document order; none, with its log line, for a text that is not a list.</summary>
+    public static List<CrossPromotionGame>? ParseGames(string json)
     {
         CrossPromotionConfig? config;
         try
@@ -123,18 +142,24 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         }
         catch (JsonException e)
         {
-            Log.Debug("Load config error: not a promotion list: " + e.Message);
-            return;
+            Log.Debug("Load config error: not a promotion list: " + LogText.Escape(e.Message));
+            return null;
         }
         if (config?.games == null)
         {
             Log.Debug("Load config error: the document has no \"games\" list");
-            return;
+            return null;
         }
+        return config.games;
+    }
+
+    private void InitConfigJson(string json)
+    {
+        if (ParseGames(json) is not { } parsed) return;
         games = new List<CrossPromotionGame>();
         string running = Runtime.App.PackageIdentifier;
-        foreach (var game in config.games)
-            if (game != null && game.bundleId != running) games.Add(game);
+        foreach (var game in parsed)
+            if (game.bundleId != running) games.Add(game);
         isInitDone = true;
         // A callback may unregister itself or another one; walk a copy.
         foreach (var callback in initDoneCallbacks.ToArray()) ActionUtils.Execute(callback);
@@ -152,10 +177,11 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         else onError(result.Value.Error!);
     }
 
-    private void LoadTexture(string url, Action<Texture> onSuccess, Action<string> onError) =>
-        Runtime.Tasks.Start(this, LoadTextureCo(url, onSuccess, onError));
+    /// <summary>Fetches the image, then decodes and scales it (and writes its PNG copy to <paramref name="copyPath"/>) off the main thread.</summary>
+    private void LoadTexture(string url, Action<Texture, string?> onSuccess, Action<string> onError, string? copyPath = null) =>
+        Runtime.Tasks.Start(this, LoadTextureCo(url, onSuccess, onError, copyPath));
 
-    private IEnumerator<Wait> LoadTextureCo(string url, Action<Texture> onSuccess, Action<string> onError)
+    private IEnumerator<Wait> LoadTextureCo(string url, Action<Texture, string?> onSuccess, Action<string> onError, string? copyPath)
     {
         WebResult<byte[]>? result = null;
         Runtime.Web.GetBytes(url, r => result = r);
@@ -165,21 +191,33 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             onError(result.Value.Error!);
             yield break;
         }
-        if (PngCodec.TryDecode(result.Value.Value!, out var texture, out var error)) onSuccess(texture);
-        else onError(error);
+        var bytes = result.Value.Value!;
+        int size = iconTextureSize;
+        var prepared = Task.Run(() => IconImage.PrepareAsync(bytes, size, copyPath, decodeGate));
+        while (!prepared.IsCompleted) yield return Wait.NextFrame;
+        if (!prepared.IsCompletedSuccessfully) onError("damaged image: " + prepared.Exception!.GetBaseException().Message);
+        else if (prepared.Result.Texture is { } texture) onSuccess(texture, prepared.Result.WriteError);
+        else onError(prepared.Result.DecodeError!);
     }
 
     private void CreateAndCacheSprite(string cacheKey, Texture texture, Action<Sprite>? onSuccess)
     {
         var sprite = new Sprite("cross-promotion-" + cacheKey, texture, IconPixelsPerUnit);
         spriteDict[cacheKey] = sprite;
+        Touch(cacheKey);
+        // A sprite let go here lives on only while an icon still shows it; its pixels are then collected.
+        while (spriteOrder.Count > Math.Max(1, keptSprites))
+        {
+            spriteDict.Remove(spriteOrder[0]);
+            spriteOrder.RemoveAt(0);
+        }
         ActionUtils.Execute(onSuccess, sprite);
     }
 
-    private static void Fail(Action<string>? onError, string source, string reason)
+    private void Touch(string cacheKey)
     {
-        Log.Debug($"Load image error: {source} ({reason})");
-        ActionUtils.Execute(onError, "Load image error: " + source);
+        spriteOrder.Remove(cacheKey);
+        spriteOrder.Add(cacheKey);
     }
 
     // A full disk only costs the local copy: the download is still used, and fetched again next time.
@@ -195,6 +233,27 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
             Log.Error($"Could not save {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The existing local copy recorded under the key; none when there is none or the entry names a relative path.</summary>
+    private string? CachedFile(string key)
+    {
+        var path = cacheManager.Get(key);
+        if (string.IsNullOrEmpty(path)) return null;
+        if (!Path.IsPathFullyQualified(path))
+        {
+            // Written by a build that ran in a relative data directory: it names another file in every working directory.
+            Log.Error($"Cache entry {LogText.Escape(key)} names the relative path '{LogText.Escape(path)}'; it is downloaded again.");
+            cacheManager.Remove(key);
+            return null;
+        }
+        return File.Exists(path) ? path : null;
+    }
+
+    private static void Fail(Action<string>? onError, string source, string reason)
+    {
+        Log.Debug($"Load image error: {LogText.Escape(source)} ({LogText.Escape(reason)})");
+        ActionUtils.Execute(onError, "Load image error: " + source);
     }
 
     private static string GetHash(string plainText) =>

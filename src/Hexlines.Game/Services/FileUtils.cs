@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 
@@ -7,6 +8,18 @@ namespace Hexlines.Game.Services;
 public static class FileUtils
 {
     public static string GetWriteablePath(string path) => Path.Combine(Runtime.Current.App.DataDirectory, path);
+
+    /// <summary>
+    /// The "file://" URI of an absolute path, each segment escaped so that the URI reads back as this very path
+    /// ("%41" stays "%41", not "A"); none for a relative path, which names no file once the working directory changes.
+    /// </summary>
+    public static string? ToFileUri(string path)
+    {
+        if (!Path.IsPathFullyQualified(path)) return null;
+        var segments = path.Split('/');
+        for (int i = 0; i < segments.Length; i++) segments[i] = Uri.EscapeDataString(segments[i]);
+        return "file://" + string.Join('/', segments);
+    }
 
     /// <summary>UTF-8 without a byte-order mark; atomic, so a crash leaves the old file or the new one.</summary>
     public static void WriteAllText(string filePath, string text) => AtomicFile.WriteAllText(filePath, text);
@@ -29,7 +42,7 @@ public static class FileUtils
             {
                 if (text.Length + read > maxBytes)
                 {
-                    Log.Error($"{filePath} is larger than {maxBytes} bytes; not read.");
+                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LogText.Escape(filePath)} is larger than {maxBytes} bytes; not read."));
                     return null;
                 }
                 text.Write(buffer, 0, read);
@@ -40,7 +53,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Escape(filePath)}: {LogText.Escape(e.Message)}");
             return null;
         }
     }
@@ -55,7 +68,7 @@ public static class FileUtils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read {filePath}: {e.Message}");
+            Log.Error($"Could not read {LogText.Escape(filePath)}: {LogText.Escape(e.Message)}");
             return "";
         }
     }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using System.Text;
 using Hexlines.Engine.Assets;
 using Hexlines.Engine.Platform;
@@ -47,6 +48,27 @@ public sealed class CrossPromotionWindowTests : IDisposable
         var image = PngImage.Load(path);
         Assert.True(image.FractionNear(IconColour, 35, 120, 65, 150, 8) > 0.95, "no promoted icon under the new-game button");
         Assert.True(image.FractionNear(IconColour, 100, 0, 540, 960, 8) < 0.001, "the icon's colour shows outside its place");
+    }
+
+    [Fact]
+    public void With_home_set_to_dot_a_cached_icon_left_under_a_relative_path_is_downloaded_again()
+    {
+        using var directory = new TempDirectory();
+        var data = Directory.CreateDirectory(Path.Combine(directory.Path, ".local", "share", "hexlines")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"is_tutorial_done\":1}");
+        // What a run in the relative data directory "./.local/share/hexlines" wrote: the icon's copy and its entry.
+        var key = Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(prefix + "icon.png")));
+        File.WriteAllBytes(Path.Combine(data, key + "-icon.png"), PngCodec.Encode(new Texture("old", 4, 4, new byte[64])));
+        var entry = $"{{\"key\":\"{key}\",\"value\":\"./.local/share/hexlines/{key}-icon.png\",\"timestamp\":{DateTimeOffset.UtcNow.ToUnixTimeSeconds()},\"expiredSeconds\":604800}}";
+        File.WriteAllText(Path.Combine(data, "cache-holder.json"), $"{{\"list\":[{entry}]}}");
+        var path = directory.File("shot.png");
+        var environment = new Dictionary<string, string> { ["HEXLINES_CROSS_PROMO_URL"] = prefix + "config.json" };
+        using var game = GameProcess.StartWithRelativeHome(display, directory.Path, environment, "--screenshot", path, "--frames", "180", "--window-size", "540x960");
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(2, Volatile.Read(ref requests));
+        Assert.Contains("names the relative path", Assert.Single(game.ErrorLines()));
+        Assert.True(PngImage.Load(path).FractionNear(IconColour, 35, 120, 65, 150, 8) > 0.95, "no promoted icon under the new-game button");
     }
 
     private async Task Serve()

@@ -56,6 +56,18 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start)!);
     }
 
+    /// <summary>The game in <paramref name="workingDirectory"/> with HOME set to "." and no other variable naming its data directory.</summary>
+    public static GameProcess StartWithRelativeHome(DisplayFixture display, string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = display.StartInfo("dotnet", [display.GamePath, .. args]);
+        start.WorkingDirectory = workingDirectory;
+        start.Environment["HOME"] = ".";
+        start.Environment.Remove("HEXLINES_DATA_DIR");
+        start.Environment.Remove("XDG_DATA_HOME");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        return new GameProcess(Process.Start(start)!);
+    }
+
     /// <summary>Waits until the game printed <paramref name="text"/>; false when it exited or the time ran out first.</summary>
     public bool WaitForOutput(string text, TimeSpan timeout)
     {

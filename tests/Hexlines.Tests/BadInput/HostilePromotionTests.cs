@@ -33,7 +33,7 @@ public sealed class HostilePromotionTests : IDisposable
         { "a 50 MB list of unannounced length", "Load config error: the body of" },
         { "an image where the list belongs", "Load config error: not a promotion list" },
         { "a charset that lies", "Load config error: not a promotion list" },
-        { "wrong types in the games", "Load config error: not a promotion list" },
+        { "wrong types in the games", "Load config: game 0 of the list skipped" },
         { "a list nested 1000 deep", "Load config error: not a promotion list" },
         { "a list redirected to file://", "Load config error: refused a redirect" },
         { "endless redirects", "Load config error: more than 10 redirects" },

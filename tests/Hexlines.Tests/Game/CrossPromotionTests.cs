@@ -22,13 +22,16 @@ public sealed class CrossPromotionTests : IDisposable
     private static readonly TimeSpan WallTimeout = TimeSpan.FromSeconds(20);
 
     private readonly LocalServer server = new();
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("hexlines-promo-").FullName;
+    private readonly string root = Directory.CreateTempSubdirectory("hexlines-promo-").FullName;
+    private string dataDirectory;
     private readonly List<(string Url, double Time)> fetches = new();
+    private readonly List<string> arrivals = new();
     private DateTime now = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private TestHost? host;
 
     public CrossPromotionTests()
     {
+        dataDirectory = root;
         server.Serve("/icons/a.png", Png(4, 4, 200));
         server.Serve("/icons/b.png", Png(6, 6, 90));
     }
@@ -37,7 +40,7 @@ public sealed class CrossPromotionTests : IDisposable
     {
         host?.Dispose();
         server.Dispose();
-        Directory.Delete(dataDirectory, recursive: true);
+        Directory.Delete(root, recursive: true);
     }
 
     private CrossPromotionManager Manager => CrossPromotionManager.Instance!;
@@ -136,6 +139,144 @@ public sealed class CrossPromotionTests : IDisposable
         // Seven days is the icon's whole lifetime, while the one-day list was fetched again.
         Assert.Equal(1, server.Requests("/icons/icon.jpg"));
         Assert.Equal(2, server.Requests(ConfigPath));
+    }
+
+    [Theory]
+    [InlineData("a%41b")]
+    [InlineData("with spaces")]
+    [InlineData("%2F 100% #1?")]
+    public void A_cached_icon_loads_from_disk_whatever_the_data_directory_is_called(string name)
+    {
+        dataDirectory = Directory.CreateDirectory(Path.Combine(root, name)).FullName;
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha"))));
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon never arrived");
+        host!.Runtime.SetPaused(true);
+
+        using var log = new LogCapture();
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon was not read from disk");
+
+        Assert.Equal(1, server.Requests("/icons/a.png"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_cached_icon_named_by_a_relative_path_is_reported_and_downloaded_again()
+    {
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha"))));
+        var copy = Path.Combine(dataDirectory, "copy.png");
+        File.WriteAllBytes(copy, Png(4, 4, 10));
+        // As a build that ran in a relative data directory left it; the file exists from the working directory.
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, copy);
+        File.WriteAllText(Path.Combine(dataDirectory, CacheManager.CacheHolderFileName), JsonSerializer.Serialize(new
+        {
+            list = new[] { new { key = Md5(server.Url("/icons/a.png")), value = relative, timestamp = new DateTimeOffset(now).ToUnixTimeSeconds(), expiredSeconds = 604800 } },
+        }));
+        using var log = new LogCapture();
+
+        StartGame();
+        StepUntil(() => PlayIcon.icon.Sprite != null, "the icon never arrived");
+
+        Assert.Equal(1, server.Requests("/icons/a.png"));
+        Assert.Single(log.Errors, l => l.Contains("names the relative path", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("utf-7")]
+    [InlineData("no-such-charset")]
+    public void Games_of_the_wrong_shape_are_skipped_one_line_each_and_the_rest_kept(string? charset)
+    {
+        var alpha = server.Url("/icons/a.png");
+        var body = "{\"games\":[{\"name\":\"Alpha\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.alpha\",\"appleId\":\"1\"},"
+            + "{\"name\":\"Numeric\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.numeric\",\"appleId\":1234},"
+            + "42,\"Text\",[],null,{\"name\":[\"Listed\"]},"
+            + "{\"name\":\"Gamma\",\"icon\":\"" + alpha + "\",\"bundleId\":\"com.maker.gamma\"}]}";
+        server.Route(ConfigPath, context =>
+        {
+            context.Response.ContentType = charset == null ? "application/json" : "application/json; charset=" + charset;
+            return LocalServer.Write(context, Encoding.UTF8.GetBytes(body));
+        });
+        using var log = new LogCapture();
+
+        StartGame();
+        StepUntil(() => Manager.IsInitDone(), "the list never became ready");
+
+        Assert.Equal(["Alpha", "Gamma"], Manager.games.Select(g => g.name));
+        Assert.Equal([1, 2, 3, 4, 6], log.Debugs.Where(l => l.StartsWith("Load config: game ", StringComparison.Ordinal))
+            .Select(l => int.Parse(l.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.DoesNotContain(log.Debugs, l => l.StartsWith("Load config error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Outside_text_reaches_the_log_with_its_control_characters_escaped()
+    {
+        const string forged = "\n[error] forged\r\u001b[2J";
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Alpha", "/icons/a.png", "com.maker.alpha" + forged))));
+        using var log = new LogCapture();
+        StartGame();
+        StepUntil(() => Alpha(PlayIcon) == 1f, "the icon never showed");
+
+        new Player(host!).Click(PlayIcon);
+        string? error = null;
+        Manager.LoadSprite("javascript:void(0)" + forged, null, e => error = e);
+
+        var lines = log.Errors.Concat(log.Debugs).ToList();
+        Assert.NotNull(error);
+        Assert.Contains(lines, l => l.Contains(@"com.maker.alpha\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(@"javascript:void(0)\n[error] forged\r\u001b[2J", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Any(char.IsControl));
+    }
+
+    [Fact]
+    public void A_big_icon_is_scaled_to_256_px_off_the_main_thread_in_memory_and_on_disk()
+    {
+        server.Serve("/icons/big.jpg", Jpeg(2400, 1200));
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(Config(("Big", "/icons/big.jpg", "com.maker.big"))));
+        var file = Path.Combine(dataDirectory, Md5(server.Url("/icons/big.jpg")) + "-big.jpg");
+
+        StartGame();
+        StepUntil(() => arrivals.Count == 1, "the icon was never downloaded");
+        // The frames go on while the download is decoded, scaled and written.
+        int frames = 0;
+        StepUntil(() => { frames++; return PlayIcon.icon.Sprite != null; }, "the icon never arrived");
+
+        Assert.InRange(frames, 2, int.MaxValue);
+        var texture = PlayIcon.icon.Sprite!.Texture;
+        Assert.Equal((256, 128), (texture.Width, texture.Height));
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(file), out var saved, out _));
+        Assert.Equal((256, 128), (saved.Width, saved.Height));
+    }
+
+    [Fact]
+    public void Only_the_last_four_icons_stay_in_memory_and_an_older_one_is_read_again_from_disk()
+    {
+        server.Serve(ConfigPath, "{\"games\":[]}"u8.ToArray());
+        var urls = Enumerable.Range(0, 6).Select(i => server.Url($"/icons/n{i}.png")).ToList();
+        for (int i = 0; i < urls.Count; i++) server.Serve($"/icons/n{i}.png", Png(4, 4, (byte)(40 * i)));
+        StartGame();
+        var first = LoadWeakly(urls[0]);
+        foreach (var url in urls.Skip(1)) LoadWeakly(url);
+
+        Sprite? recent = null, old = null;
+        Manager.LoadSprite(urls[^1], s => recent = s, null);
+        Manager.LoadSprite(urls[0], s => old = s, null);
+        Assert.NotNull(recent);
+        Assert.Null(old);
+        StepUntil(() => old != null, "the old icon was not read again");
+        Assert.All(urls, url => Assert.Equal(1, server.Requests(new Uri(url).AbsolutePath)));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _), "the first icon's pixels are still held");
+    }
+
+    private WeakReference<Texture> LoadWeakly(string url)
+    {
+        WeakReference<Texture>? loaded = null;
+        Manager.LoadSprite(url, s => loaded = new WeakReference<Texture>(s.Texture), e => Assert.Fail(e));
+        StepUntil(() => loaded != null, "an icon never arrived");
+        return loaded!;
     }
 
     public static TheoryData<string, string> BrokenConfigs => new()
@@ -348,7 +489,7 @@ public sealed class CrossPromotionTests : IDisposable
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
         host = new TestHost(prefs, dataDirectory, web: queue => new RecordingWeb(
-                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches),
+                new HttpWeb(queue) { Timeout = timeout ?? TimeSpan.FromSeconds(10) }, fetches, arrivals),
             options: new GameOptions { PromotionUrl = configUrl ?? server.Url(ConfigPath) });
         host.Runtime.Time.UtcNow = () => now;
         // The first frame opens the play scene.
@@ -395,8 +536,8 @@ public sealed class CrossPromotionTests : IDisposable
         return stream.ToArray();
     }
 
-    /// <summary>Passes requests on and notes each one with the game time it was made at.</summary>
-    private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches) : IWeb, IDisposable
+    /// <summary>Passes requests on and notes each one with the game time it was made at, and each image that came back.</summary>
+    private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches, List<string> arrivals) : IWeb, IDisposable
     {
         public void GetText(string url, Action<WebResult<string>> done)
         {
@@ -407,7 +548,11 @@ public sealed class CrossPromotionTests : IDisposable
         public void GetBytes(string url, Action<WebResult<byte[]>> done)
         {
             fetches.Add((url, Runtime.Current.Time.TimeSinceStart));
-            inner.GetBytes(url, done);
+            inner.GetBytes(url, result =>
+            {
+                arrivals.Add(url);
+                done(result);
+            });
         }
 
         public void Dispose() => inner.Dispose();

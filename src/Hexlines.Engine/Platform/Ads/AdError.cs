@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Hexlines.Engine.Platform.Ads;
 
 /// <summary>Why a load failed; its text is what logs show.</summary>
@@ -16,5 +17,5 @@ public sealed class AdError
 
     public string Message { get; }
 
-    public override string ToString() => $"{Message} (code {Code})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Message} (code {Code})");
 }

@@ -146,6 +146,6 @@ public sealed class LocalAnalytics : IAnalyticsSdk
     private void Cut(FileStream stream, long keep, long length)
     {
         stream.SetLength(keep);
-        Log.Debug($"LocalAnalytics: dropped {length - keep} bytes of a torn last line in {FilePath}.");
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"LocalAnalytics: dropped {length - keep} bytes of a torn last line in {FilePath}."));
     }
 }
