@@ -84,9 +84,11 @@ public sealed class Runtime
     /// <summary>Loads the first scene before any frame runs.</summary>
     public void Boot(int buildIndex) => Scenes.LoadImmediately(buildIndex);
 
+    /// <summary>Runs one frame; while paused it does nothing, so no game time passes and nothing moves.</summary>
     public void Step(float deltaTime)
     {
         current = this;
+        if (IsPaused) return;
         Time.Advance(deltaTime);
         MainThread.Drain();
         Input.BeginFrame();
@@ -102,7 +104,10 @@ public sealed class Runtime
         Prefs.Save();
     }
 
-    /// <summary>The app went to the background (true) or came back (false).</summary>
+    /// <summary>
+    /// The app went to the background (true) or came back (false). While away no frame runs, as on a phone, so
+    /// tasks, tweens and countdowns go on from where they stopped.
+    /// </summary>
     public void SetPaused(bool isPaused)
     {
         if (IsPaused == isPaused) return;
