@@ -1,4 +1,5 @@
 using Hexlines.Desktop;
+using Hexlines.Desktop.Logging;
 using Hexlines.Desktop.Platform;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
@@ -14,8 +15,12 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 Hexlines.Game.Screens.StateReport.IsEnabled = options.IsReportingState;
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
-Sdl.AllowScreenSaverByDefault();
 var dataDirectory = DataDirectory.Resolve();
+using var logFile = LogFile.Open(dataDirectory, out var logError);
+Log.Sink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
+if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
+AppDomain.CurrentDomain.UnhandledException += static (_, e) => Log.Error($"Unhandled exception: {e.ExceptionObject}");
+Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread);
@@ -39,7 +44,9 @@ try
 catch (Exception e) when (host == null || !host.IsWindowOpen)
 {
     string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d}" : "DISPLAY is not set";
+    // One line on the console; the log file keeps the details.
     Console.Error.WriteLine($"Hexlines could not open a window ({display}; {e.Message}): set DISPLAY to a running X server, or run it under xvfb-run -a.");
+    logFile?.Write(LogLevel.Error, $"No window: {e}");
     return 1;
 }
 finally

@@ -40,7 +40,7 @@ public sealed class StateReport : Component
         string text = line.ToString();
         if (text == last) return;
         last = text;
-        Log.Debug(text);
+        Log.Info(text);
     }
 
     private void AppendMove(GameManager game)

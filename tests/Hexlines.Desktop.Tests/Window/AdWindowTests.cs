@@ -70,7 +70,7 @@ public class AdWindowTests
         File.WriteAllText(directory.File("prefs.json"), """{"is_tutorial_done":1}""");
         var path = directory.File("remove-bar.png");
         // The frame is far enough out that the clicks below come first even on a slow display.
-        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "1500", "--window-size", "540x960");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "1500", "--window-size", "540x960", "--verbose");
         Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
         Assert.True(game.WaitForOutput("LoadRewarded," + AdSettings.AndroidRewardedId + ",Success", FirstFrameTimeout), game.Output);
         string window = Xdotool.FindGameWindow(display);
