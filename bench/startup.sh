@@ -3,14 +3,15 @@
 # and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
 # CPU per frame is the difference between a run of FRAMES frames and one of SHORT frames, so start-up work
 # (loading, compiling, painting the art) does not count as frame time. The game's frames are a new game left
-# alone on the play screen once its pieces have appeared: nothing moves, so the game should draw nothing.
+# alone on the play screen once its pieces have appeared and its ads have loaded (1.5 s in): nothing moves, so
+# the game should draw nothing.
 # For the game the same difference also gives the frames drawn and the main thread's bytes allocated per frame.
 # Last line: startup_ratio=R1 memory_ratio=R2 idle_cpu_ratio=R3 (game / empty window).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
 FRAMES=${FRAMES:-600}
-SHORT=${SHORT:-60}
+SHORT=${SHORT:-120}
 work="$(mktemp -d)"
 xvfb_pid=""
 cleanup() {

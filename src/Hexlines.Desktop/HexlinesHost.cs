@@ -134,7 +134,9 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
         if (wait > 0)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(wait / (double)Stopwatch.Frequency));
+            // Whole milliseconds, rounded up: waking a little late costs nothing on an absolute schedule, while a
+            // sleep rounded down to zero would spin.
+            Thread.Sleep((int)Math.Ceiling(wait * 1000.0 / Stopwatch.Frequency));
             // Clicks made while asleep belong to the step that follows.
             events!.Pump();
         }
