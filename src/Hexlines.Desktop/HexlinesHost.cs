@@ -34,6 +34,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private Rectangle drawnViewport;
     private int stepsRun;
     private int framesDrawn;
+    private int halfwayDrawn;
+    private long halfwayAllocated;
     private bool isRedrawNeeded = true;
     private bool haveQuit;
     private Rectangle windowedBounds;
@@ -148,6 +150,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             runtime!.Step(step);
             stepsRun++;
             isRedrawNeeded |= runtime.DrawList.IsChanged;
+            if (stepsRun == options.FrameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+            if (stepsRun == options.FrameLimit && stepsRun >= 2) LogSecondHalf();
             if (options.ScreenshotPath != null && stepsRun == options.ScreenshotFrame)
             {
                 // The screenshot's frame is drawn whether or not it changed, and the run ends with it.
@@ -160,6 +164,14 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
                 return;
             }
         }
+    }
+
+    /// <summary>For the start-up bench: what the steady second half of a --frames run cost in drawing and garbage.</summary>
+    private void LogSecondHalf()
+    {
+        int half = stepsRun - stepsRun / 2;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
+        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
     }
 
     /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>
@@ -270,7 +282,5 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (options.WindowSize == null && options.FrameLimit == null && options.ScreenshotPath == null) SavePlacement();
         runtime.Quit();
         Log.Info("Quit: quit handlers ran and the preferences were saved.");
-        // For the start-up bench: what idle frames cost in drawing and garbage.
-        Log.Debug($"Ran {stepsRun} steps and drew {framesDrawn} frames; the main thread allocated {GC.GetAllocatedBytesForCurrentThread()} bytes.");
     }
 }

@@ -10,10 +10,10 @@ public sealed record HostOptions
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The frame (counted from 1) whose picture is saved before quitting.</summary>
+    /// <summary>The game frame (a fixed step, counted from 1, drawn or not) whose picture is drawn and saved before quitting.</summary>
     public int ScreenshotFrame { get; init; } = 1;
 
-    /// <summary>Quit after this many frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
+    /// <summary>Quit after this many game frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
     public int? FrameLimit { get; init; }
 
     /// <summary>Log a "state:" line whenever what a player could do changes, for tests that play through the window.</summary>
