@@ -55,11 +55,13 @@ public class RedrawWindowTests
         using var other = StartOtherWindow();
         try
         {
-            PlayWithFocusTakenAway(directory, FindWindow("^xmessage$"));
+            string? otherWindow = FindWindow("^xmessage$");
+            Assert.True(otherWindow != null, $"xmessage showed no window: {(other.HasExited ? "it exited, " + other.StandardError.ReadToEnd() : "it runs")}");
+            PlayWithFocusTakenAway(directory, otherWindow);
         }
         finally
         {
-            other.Kill();
+            if (!other.HasExited) other.Kill();
         }
     }
 
@@ -114,17 +116,18 @@ public class RedrawWindowTests
     private Process StartOtherWindow()
     {
         var start = display.StartInfo("xmessage", ["-geometry", "120x40+1100+0", "elsewhere"]);
+        start.RedirectStandardOutput = false;
         return Process.Start(start)!;
     }
 
-    private string FindWindow(string name)
+    private string? FindWindow(string name)
     {
-        var deadline = DateTime.UtcNow + ShowTimeout;
+        var deadline = DateTime.UtcNow + StartTimeout;
         while (true)
         {
             var found = Xdotool.Run(display, "search", "--onlyvisible", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0) return found[0].Trim();
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException($"no window named {name}");
+            if (DateTime.UtcNow > deadline) return null;
             Thread.Sleep(50);
         }
     }
