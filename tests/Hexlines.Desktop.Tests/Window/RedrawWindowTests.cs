@@ -47,7 +47,7 @@ public class RedrawWindowTests
         Assert.True(exposed.FractionDifferent(expected) < 0.0005, $"after the expose the window shows {exposed.FractionDifferent(expected):P2} of pixels other than the settled screen");
     }
 
-    [RealMouseFact]
+    [RealMouseFact(AlsoNeeds = "xmessage")]
     public void Without_focus_game_time_stops_and_the_process_sleeps_until_the_focus_comes_back()
     {
         using var directory = new TempDirectory();
