@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Diagnostics;
 using Hexlines.Desktop.Platform;
 using Hexlines.Desktop.Rendering;
 using Hexlines.Engine.Core;
@@ -9,12 +10,16 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Hexlines.Desktop;
 
 /// <summary>
-/// The MonoGame side of the game: owns the window, steps the engine once per update, draws its draw list,
-/// and turns focus, minimising, closing and signals into the engine's pause and quit.
+/// The MonoGame side of the game: owns the window, runs the engine's fixed steps on its own schedule, draws the draw
+/// list only when the picture would differ from the one on screen, and turns focus, minimising, closing and signals
+/// into the engine's pause and quit. While the window is away no step runs and the process sleeps.
 /// </summary>
 public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Hexlines";
+
+    /// <summary>How long the loop sleeps at most while the window is away, waiting for an event; a quit signal waits this long.</summary>
+    private const int AwayWaitMilliseconds = 100;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
@@ -22,11 +27,18 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly EngineServices services;
     private readonly DesktopApp app;
     private readonly QuitSignals signals;
+    private readonly FramePacer pacer;
     private Runtime? runtime;
     private InputFeed? input;
+    private SdlEventWatch? events;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
+    private Rectangle drawnViewport;
+    private int stepsRun;
     private int framesDrawn;
+    private int halfwayDrawn;
+    private long halfwayAllocated;
+    private bool isRedrawNeeded = true;
     private bool haveQuit;
     private Rectangle windowedBounds;
 
@@ -37,6 +49,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         this.services = services;
         this.app = app;
         this.signals = signals;
+        ThrowWithoutRealWindow();
         graphics = new GraphicsDeviceManager(this);
         var monitor = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var size = options.WindowSize ?? ViewportLayout.DefaultWindowSize(monitor.Width, monitor.Height);
@@ -45,15 +58,19 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = app.FrameInterval;
-        // A screenshot run must reach its frame at full speed even without focus.
-        if (options.FrameLimit != null || options.ScreenshotPath != null) InactiveSleepTime = TimeSpan.Zero;
+        // The pacer keeps the fixed step and sleeps between steps; MonoGame's own fixed step spins for the last
+        // milliseconds of every frame, which would cost more than an idle frame itself.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        pacer = new FramePacer(ToStopwatchTicks(app.FrameInterval));
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
     /// <summary>True once the window and its graphics device exist; failures before that mean no display.</summary>
     public bool IsWindowOpen { get; private set; }
+
+    /// <summary>Benchmark and screenshot runs play their frames through, focus or not.</summary>
+    private bool IsMeasuring => options.FrameLimit != null || options.ScreenshotPath != null;
 
     protected override void Initialize()
     {
@@ -62,60 +79,145 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         RestorePlacement();
         runtime = HexlinesGame.Start(services, gameOptions);
         input = new InputFeed(runtime.Input, Window);
+        events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (runtime == null || input == null) return;
+        if (runtime == null || input == null || events == null) return;
         if (signals.IsRequested)
         {
             Exit();
             return;
         }
-        if (TargetElapsedTime != app.FrameInterval) TargetElapsedTime = app.FrameInterval;
         if (input.IsFullScreenToggleRequested)
         {
             input.IsFullScreenToggleRequested = false;
             SetFullScreen(!graphics.IsFullScreen);
         }
-        bool isAway = !IsActive || Sdl.IsMinimized(Window.Handle);
-        if (isAway != runtime.IsPaused) runtime.SetPaused(isAway);
-
-        var backBuffer = GraphicsDevice.PresentationParameters;
-        viewport = ViewportLayout.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
-        runtime.Screen.Width = viewport.Width;
-        runtime.Screen.Height = viewport.Height;
-        input.FeedPointer(viewport);
-        runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        FollowFocus();
+        FitViewport();
+        if (events.TakeRedrawRequest()) isRedrawNeeded = true;
+        if (runtime.IsPaused)
+        {
+            // Only an expose or a resize is drawn while away; otherwise sleep until the window system has news.
+            if (isRedrawNeeded) return;
+            SuppressDraw();
+            Sdl.WaitForEvent(AwayWaitMilliseconds);
+            return;
+        }
+        RunDueSteps();
+        if (!isRedrawNeeded) SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null) return;
         renderer.Draw(runtime.DrawList, viewport);
+        drawnViewport = viewport;
+        isRedrawNeeded = false;
         framesDrawn++;
         if (framesDrawn == 1)
         {
             var b = GraphicsDevice.PresentationParameters;
-            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}."));
         }
-        if (options.ScreenshotPath != null && framesDrawn == options.ScreenshotFrame)
+        if (options.ScreenshotPath != null && stepsRun >= options.ScreenshotFrame)
         {
             // Read before the frame is presented: afterwards the back buffer's content is undefined.
             ScreenshotWriter.Save(GraphicsDevice, options.ScreenshotPath);
-            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Saved frame {framesDrawn} to {options.ScreenshotPath}."));
-            Exit();
-        }
-        else if (options.FrameLimit == framesDrawn)
-        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Saved frame {stepsRun} to {options.ScreenshotPath}."));
             Exit();
         }
     }
 
+    /// <summary>Sleeps until the next step is due, then runs every step that is, noting whether any changed the picture.</summary>
+    private void RunDueSteps()
+    {
+        pacer.Interval = ToStopwatchTicks(app.FrameInterval);
+        long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
+        if (wait > 0)
+        {
+            // Whole milliseconds, rounded up: waking a little late costs nothing on an absolute schedule, while a
+            // sleep rounded down to zero would spin.
+            Thread.Sleep((int)Math.Ceiling(wait * 1000.0 / Stopwatch.Frequency));
+            // Clicks made while asleep belong to the step that follows.
+            events!.Pump();
+        }
+        int due = pacer.TakeDueSteps(Stopwatch.GetTimestamp());
+        float step = (float)app.FrameInterval.TotalSeconds;
+        for (int i = 0; i < due; i++)
+        {
+            if (!events!.IsWatching) input!.PollPointer();
+            runtime!.Step(step);
+            stepsRun++;
+            isRedrawNeeded |= runtime.DrawList.IsChanged;
+            if (stepsRun == options.FrameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+            if (stepsRun == options.FrameLimit && stepsRun >= 2) LogSecondHalf();
+            if (options.ScreenshotPath != null && stepsRun == options.ScreenshotFrame)
+            {
+                // The screenshot's frame is drawn whether or not it changed, and the run ends with it.
+                isRedrawNeeded = true;
+                return;
+            }
+            if (options.ScreenshotPath == null && stepsRun == options.FrameLimit)
+            {
+                Exit();
+                return;
+            }
+        }
+    }
+
+    /// <summary>For the start-up bench: what the steady second half of a --frames run cost in drawing and garbage.</summary>
+    private void LogSecondHalf()
+    {
+        int half = stepsRun - stepsRun / 2;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
+        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
+    }
+
+    /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>
+    private void FollowFocus()
+    {
+        bool isAway = !IsMeasuring && (!IsActive || Sdl.IsMinimized(Window.Handle));
+        if (isAway == runtime!.IsPaused) return;
+        runtime.SetPaused(isAway);
+        if (!isAway) pacer.Restart(Stopwatch.GetTimestamp());
+        Log.Debug(isAway ? "Paused: the window lost focus or was minimised." : "Resumed: the window is back.");
+    }
+
+    private void FitViewport()
+    {
+        var backBuffer = GraphicsDevice.PresentationParameters;
+        viewport = ViewportLayout.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
+        runtime!.Screen.Width = viewport.Width;
+        runtime.Screen.Height = viewport.Height;
+        input!.Viewport = viewport;
+        if (viewport != drawnViewport) isRedrawNeeded = true;
+    }
+
+    /// <summary>
+    /// Without a display SDL quietly falls back to a driver that shows nothing; unless that driver was asked for,
+    /// stop here so the caller can say what is missing.
+    /// </summary>
+    private static void ThrowWithoutRealWindow()
+    {
+        string? driver = Sdl.CurrentVideoDriver();
+        if (driver is not ("offscreen" or "dummy")) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return;
+        throw new NoDisplayException($"SDL found no display and fell back to its {driver} driver");
+    }
+
+    private static long ToStopwatchTicks(TimeSpan interval) => interval.Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond;
+
     protected override void Dispose(bool disposing)
     {
-        if (disposing) renderer?.Dispose();
+        if (disposing)
+        {
+            events?.Dispose();
+            renderer?.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -141,7 +243,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         graphics.PreferredBackBufferHeight = saved.Height;
         graphics.ApplyChanges();
         if (saved.IsVisibleOn(Sdl.MonitorBounds())) Window.Position = new Point(saved.X, saved.Y);
-        else Log.Debug("The saved window position is off every monitor; the window opens centred.");
+        else Log.Info("The saved window position is off every monitor; the window opens centred.");
         windowedBounds = new Rectangle(Window.Position, new Point(saved.Width, saved.Height));
         if (saved.IsFullScreen) SetFullScreen(true);
     }
@@ -149,6 +251,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private void SetFullScreen(bool isFullScreen)
     {
         if (isFullScreen == graphics.IsFullScreen) return;
+        isRedrawNeeded = true;
         if (isFullScreen)
         {
             windowedBounds = new Rectangle(Window.Position, Window.ClientBounds.Size);
@@ -181,6 +284,6 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         // A benchmark or screenshot run sizes its own window; it must not move the player's.
         if (options.WindowSize == null && options.FrameLimit == null && options.ScreenshotPath == null) SavePlacement();
         runtime.Quit();
-        Log.Debug("Quit: quit handlers ran and the preferences were saved.");
+        Log.Info("Quit: quit handlers ran and the preferences were saved.");
     }
 }

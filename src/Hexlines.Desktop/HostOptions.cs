@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose]";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -15,14 +15,17 @@ public sealed record HostOptions
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The frame (counted from 1) whose picture is saved before quitting.</summary>
+    /// <summary>The game frame (a fixed step, counted from 1, drawn or not) whose picture is drawn and saved before quitting.</summary>
     public int ScreenshotFrame { get; init; } = 1;
 
-    /// <summary>Quit after this many frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
+    /// <summary>Quit after this many game frames (benchmarks); with a screenshot, the frame it is taken of.</summary>
     public int? FrameLimit { get; init; }
 
     /// <summary>Log a "state:" line whenever what a player could do changes, for tests that play through the window.</summary>
     public bool IsReportingState { get; init; }
+
+    /// <summary>Print debug lines too; the log file has them either way.</summary>
+    public bool IsVerbose { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -48,6 +51,11 @@ public sealed record HostOptions
             if (name == "--report-state")
             {
                 options = options with { IsReportingState = true };
+                continue;
+            }
+            if (name == "--verbose")
+            {
+                options = options with { IsVerbose = true };
                 continue;
             }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))

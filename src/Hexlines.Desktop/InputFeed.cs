@@ -6,8 +6,9 @@ using NumericsVector = System.Numerics.Vector2;
 namespace Hexlines.Desktop;
 
 /// <summary>
-/// Hands the mouse and the keyboard to the engine. Keys come from the window's key events so that a
-/// press and release between two frames still counts; held keys repeating are not new presses.
+/// Hands the mouse and the keyboard to the engine. Mouse buttons come from SDL's event queue and keys from the
+/// window's key events, so a press and release between two frames still counts; held keys repeating are not new
+/// presses. Positions are turned from window pixels into game-screen pixels with the last viewport.
 /// </summary>
 internal sealed class InputFeed
 {
@@ -25,12 +26,25 @@ internal sealed class InputFeed
         window.KeyUp += OnKeyUp;
     }
 
-    /// <summary>The pointer in game-screen pixels: window pixels less the viewport's origin.</summary>
-    public void FeedPointer(Rectangle viewport)
+    /// <summary>Where the game screen sits in the window.</summary>
+    public Rectangle Viewport { get; set; }
+
+    public void MovePointer(Point window) => input.MovePointer(ToScreen(window));
+
+    public void SetButton(bool isDown, Point window)
+    {
+        if (isDown) input.PressPointer(ToScreen(window));
+        else input.ReleasePointer(ToScreen(window));
+    }
+
+    /// <summary>Reads the mouse once a frame, for when SDL's events cannot be watched.</summary>
+    public void PollPointer()
     {
         var mouse = Mouse.GetState();
-        input.SetPointer(new NumericsVector(mouse.X - viewport.X, mouse.Y - viewport.Y), mouse.LeftButton == ButtonState.Pressed);
+        input.SetPointer(ToScreen(mouse.Position), mouse.LeftButton == ButtonState.Pressed);
     }
+
+    private NumericsVector ToScreen(Point window) => new(window.X - Viewport.X, window.Y - Viewport.Y);
 
     public static bool TryMap(Keys key, out Key mapped)
     {

@@ -1,4 +1,5 @@
 using Hexlines.Desktop;
+using Hexlines.Desktop.Logging;
 using Hexlines.Desktop.Platform;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
@@ -16,9 +17,15 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
-Sdl.AllowScreenSaverByDefault();
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
 var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
+using var logFile = LogFile.Open(dataDirectory, out var logError);
+var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
+// The host's own lines go where the runtime's do.
+using var hostLog = Log.Use(logSink);
+if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
+AppDomain.CurrentDomain.UnhandledException += (_, e) => logSink.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
@@ -32,6 +39,7 @@ var services = new EngineServices
     Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
     Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
     DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
+    Log = logSink,
 };
 
 using var signals = new QuitSignals();
@@ -44,7 +52,9 @@ try
 catch (Exception e) when (host == null || !host.IsWindowOpen)
 {
     string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"DISPLAY={d}" : "DISPLAY is not set";
+    // One line on the console; the log file keeps the details.
     Console.Error.WriteLine($"Hexlines could not open a window ({display}; {e.Message}): set DISPLAY to a running X server, or run it under xvfb-run -a.");
+    logFile?.Write(LogLevel.Error, $"No window: {e}");
     return 1;
 }
 finally

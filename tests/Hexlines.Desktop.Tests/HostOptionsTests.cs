@@ -15,7 +15,8 @@ public class HostOptionsTests
     [Fact]
     public void Screenshot_frame_and_window_size_are_read_in_any_order()
     {
-        Assert.True(HostOptions.TryParse(["--frames", "90", "--window-size", "800x480", "--screenshot", "shot.png"], out var options, out _));
+        Assert.True(HostOptions.TryParse(["--frames", "90", "--verbose", "--window-size", "800x480", "--screenshot", "shot.png"], out var options, out _));
+        Assert.True(options.IsVerbose);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal(90, options.ScreenshotFrame);
         Assert.Equal(new Point(800, 480), options.WindowSize);

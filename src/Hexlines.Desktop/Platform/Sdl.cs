@@ -58,6 +58,40 @@ internal static class Sdl
         }
     }
 
+    /// <summary>The video driver SDL chose, such as "x11" or "offscreen"; none when SDL cannot say.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        if (isUnreachable) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver());
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+            return null;
+        }
+    }
+
+    /// <summary>Sleeps until SDL has an event queued or the time is up, leaving the event for the game loop to read.</summary>
+    public static void WaitForEvent(int timeoutMilliseconds)
+    {
+        if (isUnreachable)
+        {
+            Thread.Sleep(timeoutMilliseconds);
+            return;
+        }
+        try
+        {
+            SDL_WaitEventTimeout(IntPtr.Zero, timeoutMilliseconds);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+            Thread.Sleep(timeoutMilliseconds);
+        }
+    }
+
     /// <summary>The desktop area of every monitor; empty when SDL cannot say.</summary>
     public static List<Microsoft.Xna.Framework.Rectangle> MonitorBounds()
     {
@@ -81,6 +115,28 @@ internal static class Sdl
         isUnreachable = true;
         Log.Debug($"SDL cannot be called directly ({e.Message}); minimising is seen as focus loss only.");
     }
+
+    /// <summary>SDL_EventFilter: called for every event as it is queued.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint SDL_GetWindowID(IntPtr window);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_PumpEvents();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_DisableScreenSaver();

@@ -1,7 +1,7 @@
 namespace Hexlines.Engine.Core;
 
 /// <summary>
-/// Debug and error lines. They go to the sink of the runtime the thread works for; lines written outside any
+/// Log lines by level. They go to the sink of the runtime the thread works for; lines written outside any
 /// runtime (a host setting up, a platform service on its own) go to the thread's sink, else the console.
 /// </summary>
 public static class Log
@@ -22,10 +22,23 @@ public static class Log
 
     public static void Debug(string message) => Sink.Write(LogLevel.Debug, message);
 
+    public static void Info(string message) => Sink.Write(LogLevel.Info, message);
+
+    public static void Warn(string message) => Sink.Write(LogLevel.Warning, message);
+
     public static void Error(string message) => Sink.Write(LogLevel.Error, message);
 
     private sealed class ThreadSinkScope(ILogSink? previous) : IDisposable
     {
         public void Dispose() => threadSink = previous;
     }
+
+    /// <summary>The tag a line of that level carries: "debug", "info", "warn" or "error".</summary>
+    public static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
 }

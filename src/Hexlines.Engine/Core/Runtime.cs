@@ -120,6 +120,7 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Runs one frame; while paused it does nothing, so no game time passes and nothing moves.</summary>
     public void Step(float deltaTime)
     {
         var previous = Enter();
@@ -135,6 +136,7 @@ public sealed class Runtime
 
     private void RunFrame(float deltaTime)
     {
+        if (IsPaused) return;
         Time.Advance(deltaTime);
         MainThread.Drain();
         Input.BeginFrame();
@@ -150,7 +152,10 @@ public sealed class Runtime
         Prefs.BeginSave();
     }
 
-    /// <summary>The app went to the background (true) or came back (false).</summary>
+    /// <summary>
+    /// The app went to the background (true) or came back (false). While away no frame runs, as on a phone, so
+    /// tasks, tweens and countdowns go on from where they stopped.
+    /// </summary>
     public void SetPaused(bool isPaused)
     {
         if (IsPaused == isPaused) return;

@@ -3,36 +3,50 @@ using System.Numerics;
 namespace Hexlines.Engine.Input;
 
 /// <summary>
-/// Pointer and keys as the host fed them; edges that happened between two frames are kept, so a press
-/// and release inside one frame still count.
+/// Pointer and keys as the host fed them. Every press and release since the last frame is kept in order with
+/// where it happened, so a click that began and ended between two frames still counts.
 /// </summary>
 public sealed class InputState
 {
     private readonly bool[] pendingKeys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] frameKeys = new bool[Enum.GetValues<Key>().Length];
+    private List<PointerEdge> pendingEdges = new();
+    private List<PointerEdge> frameEdges = new();
     private Vector2 pendingPosition;
     private bool pendingHeld;
-    private bool pendingDown;
-    private bool pendingUp;
 
     /// <summary>Pointer position in game-screen pixels, origin top left, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    public bool IsPointerHeld { get; private set; }
+    /// <summary>This frame's presses and releases, oldest first.</summary>
+    public IReadOnlyList<PointerEdge> PointerEdges => frameEdges;
 
-    /// <summary>The button went down since the last frame.</summary>
-    public bool IsPointerDown { get; private set; }
+    /// <summary>Host side: the pointer moved.</summary>
+    public void MovePointer(Vector2 position) => pendingPosition = position;
 
-    /// <summary>The button went up since the last frame.</summary>
-    public bool IsPointerUp { get; private set; }
-
-    /// <summary>Host side: the pointer's current position and button.</summary>
-    public void SetPointer(Vector2 position, bool isHeld)
+    /// <summary>Host side: the button went down here; a second press without a release is ignored.</summary>
+    public void PressPointer(Vector2 position)
     {
         pendingPosition = position;
-        if (isHeld && !pendingHeld) pendingDown = true;
-        if (!isHeld && pendingHeld) pendingUp = true;
-        pendingHeld = isHeld;
+        if (pendingHeld) return;
+        pendingHeld = true;
+        pendingEdges.Add(new PointerEdge(true, position));
+    }
+
+    /// <summary>Host side: the button went up here; a release without a press is ignored.</summary>
+    public void ReleasePointer(Vector2 position)
+    {
+        pendingPosition = position;
+        if (!pendingHeld) return;
+        pendingHeld = false;
+        pendingEdges.Add(new PointerEdge(false, position));
+    }
+
+    /// <summary>Host side, for hosts that poll: the pointer's current position and button.</summary>
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        if (isHeld) PressPointer(position);
+        else ReleasePointer(position);
     }
 
     /// <summary>Host side: a key was pressed since the last frame.</summary>
@@ -43,11 +57,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         PointerPosition = pendingPosition;
-        IsPointerDown = pendingDown;
-        IsPointerUp = pendingUp;
-        IsPointerHeld = pendingHeld;
-        pendingDown = false;
-        pendingUp = false;
+        (frameEdges, pendingEdges) = (pendingEdges, frameEdges);
+        pendingEdges.Clear();
         for (int i = 0; i < pendingKeys.Length; i++)
         {
             frameKeys[i] = pendingKeys[i];

@@ -25,4 +25,19 @@ public struct DrawItem
     public Vector2 Size;
     /// <summary>The component that produced the item, for hit tests and tests.</summary>
     public Component Source;
+
+    /// <summary>Both items put the same pixels on the screen; the source component does not count.</summary>
+    public static bool LooksTheSame(in DrawItem a, in DrawItem b) =>
+        a.Kind == b.Kind
+        && ReferenceEquals(a.Texture, b.Texture)
+        && a.SourceRect == b.SourceRect
+        && a.Matrix.Equals(b.Matrix)
+        && a.Color == b.Color
+        && a.Fill == b.Fill
+        && a.FillAmount.Equals(b.FillAmount)
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
+        && ReferenceEquals(a.Font, b.Font)
+        && a.FontSize.Equals(b.FontSize)
+        && a.Align == b.Align
+        && a.Size.Equals(b.Size);
 }

@@ -21,6 +21,7 @@ public sealed partial class DrawListBuilder
         DrawList.ClearColor = camera?.BackgroundColor ?? Color.Black;
         if (camera != null && camera.IsActiveAndEnabled) AppendWorldSprites(camera);
         AppendCanvases();
+        DrawList.Complete();
     }
 
     private void AppendWorldSprites(Camera2D camera)

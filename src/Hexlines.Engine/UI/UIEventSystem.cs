@@ -4,10 +4,11 @@ using Hexlines.Engine.Core;
 namespace Hexlines.Engine.UI;
 
 /// <summary>
-/// Hit-tests interface elements under the pointer, topmost first, and delivers pointer-down and click (down and up
-/// on the same element). An event goes to the handlers on the hit element's object, or, when that object has none,
-/// on its nearest ancestor that has some, so a decoration inside a button still presses the button. World-space
-/// <see cref="PointerArea"/>s take the pointer where no interface element does.
+/// Hit-tests interface elements under the pointer, topmost first, and delivers pointer-down, pointer-up (to the
+/// element that was pressed, wherever the release happens) and click (down and up on the same element). An event
+/// goes to the handlers on the hit element's object, or, when that object has none, on its nearest ancestor that
+/// has some, so a decoration inside a button still presses the button. World-space <see cref="PointerArea"/>s take
+/// the pointer where no interface element does.
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -27,19 +28,23 @@ public sealed class UIEventSystem
     {
         walker.Collect(runtime);
         var input = runtime.Input;
-        var position = input.PointerPosition;
+        // Each press and release is hit-tested where it happened, in the order it happened.
+        var edges = input.PointerEdges;
+        for (int i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            Hover(edge.Position);
+            if (edge.IsDown) Press(edge.Position);
+            else Release(edge.Position);
+        }
+        Hover(input.PointerPosition);
+    }
+
+    private void Hover(Vector2 position)
+    {
         var image = HitTest(position);
         isOverUI = image != null;
         hovered = image?.SceneObject ?? HitTestWorld(position);
-        // Both edges in one frame: still held means it was released first, then pressed again.
-        if (input.IsPointerDown && input.IsPointerUp && input.IsPointerHeld)
-        {
-            Release(position);
-            Press(position);
-            return;
-        }
-        if (input.IsPointerDown) Press(position);
-        if (input.IsPointerUp) Release(position);
     }
 
     private void Press(Vector2 position)
@@ -55,18 +60,28 @@ public sealed class UIEventSystem
             if (components[i] is IPointerDownHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerDown(e);
     }
 
+    /// <summary>The pressed element hears of the release wherever it happens; a click needs it over the same element.</summary>
     private void Release(Vector2 position)
     {
         var element = pressed;
         pressed = null;
-        if (element == null || element != hovered || !element.IsAlive || !element.IsActiveInHierarchy) return;
+        if (element == null || !element.IsAlive || !element.IsActiveInHierarchy) return;
+        var e = new PointerEvent(position);
+        var upTarget = FindHandlerObject<IPointerUpHandler>(element);
+        if (upTarget != null)
+        {
+            var components = upTarget.Components;
+            int count = components.Count;
+            for (int i = 0; i < count; i++)
+                if (components[i] is IPointerUpHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerUp(e);
+        }
+        if (element != hovered || !element.IsAlive || !element.IsActiveInHierarchy) return;
         var target = FindHandlerObject<IPointerClickHandler>(element);
         if (target == null) return;
-        var e = new PointerEvent(position);
-        var components = target.Components;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
-            if (components[i] is IPointerClickHandler handler && components[i].IsActiveAndEnabled) handler.OnPointerClick(e);
+        var clickComponents = target.Components;
+        int clickCount = clickComponents.Count;
+        for (int i = 0; i < clickCount; i++)
+            if (clickComponents[i] is IPointerClickHandler handler && clickComponents[i].IsActiveAndEnabled) handler.OnPointerClick(e);
     }
 
     private UIImage? HitTest(Vector2 position)

@@ -147,6 +147,26 @@ public sealed class Block : Component
     protected override void Update()
     {
         if (isTweening || state != BlockState.Move) return;
+        var list = FollowPointerOrKeys(Runtime.Input.PointerPosition);
+        // The mouse's release arrives as an event (Release); the keys drop the piece here.
+        if (keyboardTarget == null) return;
+        bool fits = list.Count == cells.Count;
+        if (isKeyboardDropRequested && !fits) GameManager.PlaySound(MisfitSound);
+        bool isReleased = isKeyboardDropRequested && fits;
+        isKeyboardDropRequested = false;
+        if (isReleased) Drop(list);
+    }
+
+    /// <summary>The pointer that is dragging the piece came up at <paramref name="screen"/>: it lands there or flies home.</summary>
+    public void Release(Vector2 screen)
+    {
+        if (isTweening || state != BlockState.Move || keyboardTarget != null) return;
+        Drop(FollowPointerOrKeys(screen));
+    }
+
+    /// <summary>Moves the piece under the pointer (or onto the keys' slot) and highlights where it would land.</summary>
+    private List<CellBg> FollowPointerOrKeys(Vector2 pointerScreen)
+    {
         var game = GameManager.Instance!;
         game.HideAllBrightCells();
         if (keyboardTarget != null)
@@ -156,7 +176,7 @@ public sealed class Block : Component
         }
         else
         {
-            var pointer = Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition);
+            var pointer = Runtime.MainCamera!.ScreenToWorld(pointerScreen);
             Transform.Position = new Vector3(pointer.X, pointer.Y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
         }
         var list = game.GetFillableList(this);
@@ -167,14 +187,16 @@ public sealed class Block : Component
             game.dropPreview?.Show(this, list);
         }
         ShowLook(!fits && IsOverBoard(game));
-        if (isKeyboardDropRequested && !fits) GameManager.PlaySound(MisfitSound);
-        bool isReleased = keyboardTarget != null ? isKeyboardDropRequested && fits : Runtime.Input.IsPointerUp;
-        isKeyboardDropRequested = false;
-        if (!isReleased) return;
+        return list;
+    }
+
+    private void Drop(List<CellBg> list)
+    {
+        var game = GameManager.Instance!;
         keyboardTarget = null;
         game.HideAllBrightCells();
         ShowPlainLook();
-        if (!fits)
+        if (list.Count != cells.Count)
         {
             ReturnHome();
             return;

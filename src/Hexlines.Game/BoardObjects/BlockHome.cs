@@ -3,8 +3,8 @@ using Hexlines.Engine.UI;
 
 namespace Hexlines.Game.BoardObjects;
 
-/// <summary>A waiting slot under the board; a press on it starts dragging its piece unless it is locked.</summary>
-public sealed class BlockHome : Component, IPointerDownHandler
+/// <summary>A waiting slot under the board; a press on it starts dragging its piece unless it is locked, and its release drops it.</summary>
+public sealed class BlockHome : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Action<BlockHome>? OnPointerDownCallback;
 
@@ -17,4 +17,7 @@ public sealed class BlockHome : Component, IPointerDownHandler
         if (IsLock) return;
         OnPointerDownCallback?.Invoke(this);
     }
+
+    /// <summary>The press that picked the piece up ended: the piece lands or flies home.</summary>
+    public void OnPointerUp(PointerEvent pointerEvent) => Block?.Release(pointerEvent.Position);
 }

@@ -11,7 +11,7 @@ namespace Hexlines.Game.Screens;
 
 /// <summary>
 /// A debug channel for tests that drive the real window: in the play scene only when the host asks, it logs one "state:" line
-/// whenever what a player could do next changes: the mode, the score, a move that fits (where to press and
+/// whenever what a player could do next changes: the mode, the score, the cells on the board and the pieces ready in their homes, the open popup, a move that fits (where to press and
 /// where to release, in game-screen pixels) and the button to press next.
 /// </summary>
 public sealed class StateReport : Component
@@ -30,13 +30,16 @@ public sealed class StateReport : Component
         line.Append(Prefix)
             .Append("mode=").Append(game.IsTutorial() ? "tutorial" : game.gameState == GameState.Playing ? "play" : "over")
             .Append(" score=").Append(game.GetScore().ToString(CultureInfo.InvariantCulture))
-            .Append(" lesson=").Append(game.IsTutorial() && game.tutorialManager.hand.ActiveSelf ? 1 : 0);
+            .Append(" lesson=").Append(game.IsTutorial() && game.tutorialManager.hand.ActiveSelf ? 1 : 0)
+            .Append(" cells=").Append(CountCells(game))
+            .Append(" pieces=").Append(CountPieces(game))
+            .Append(" popup=").Append(UIManager.Instance?.GetTopmostPopup()?.GetType().Name ?? "none");
         AppendMove(game);
         AppendButton(game);
         string text = line.ToString();
         if (text == last) return;
         last = text;
-        Log.Debug(text);
+        Log.Info(text);
     }
 
     private void AppendMove(GameManager game)
@@ -66,6 +69,22 @@ public sealed class StateReport : Component
             AppendPoint(to);
             return;
         }
+    }
+
+    private static int CountCells(GameManager game)
+    {
+        int count = 0;
+        foreach (var slot in game.allCellBg)
+            if (!slot.IsEmpty()) count++;
+        return count;
+    }
+
+    private static int CountPieces(GameManager game)
+    {
+        int count = 0;
+        foreach (var home in game.blockHomes)
+            if (home.Block is { IsTweening: false, state: BlockState.AtHome }) count++;
+        return count;
     }
 
     private void AppendButton(GameManager game)

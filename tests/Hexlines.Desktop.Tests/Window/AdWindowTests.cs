@@ -7,6 +7,7 @@ namespace Hexlines.Desktop.Tests.Window;
 public class AdWindowTests
 {
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StateTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DisplayFixture display;
 
@@ -70,17 +71,29 @@ public class AdWindowTests
         File.WriteAllText(directory.File("prefs.json"), """{"is_tutorial_done":1}""");
         var path = directory.File("remove-bar.png");
         // The frame is far enough out that the clicks below come first even on a slow display.
-        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "1500", "--window-size", "540x960");
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "1500", "--window-size", "540x960",
+            "--report-state", "--verbose");
+        game.WaitForState(s => s.Contains(" pieces=3 "), FirstFrameTimeout, "three pieces ready");
         Assert.True(game.WaitForOutput("LoadRewarded," + AdSettings.AndroidRewardedId + ",Success", FirstFrameTimeout), game.Output);
         string window = Xdotool.FindGameWindow(display);
 
         // Reference pixels halved: the hammer under the rate button, then the popup's watch button once it has dropped in.
         Click(window, 490, 135);
-        Thread.Sleep(800);
-        Click(window, 175, 600);
-        Thread.Sleep(TimeSpan.FromSeconds(AdSettings.RewardedSeconds + 2));
-        Click(window, 490, 45);
+        game.WaitForState(s => s.Contains("popup=VideoRewardPopup"), StateTimeout, "the video offer open");
+        // The watch button takes clicks once the popup has come to rest; until then a click may miss it. The video's
+        // close control, reported as the button to press, shows that it started.
+        string? playing = null;
+        for (int i = 0; i < 20 && playing == null; i++)
+        {
+            Click(window, 175, 600);
+            game.TryWaitForState(s => s.Contains("button="), TimeSpan.FromMilliseconds(300), out var state);
+            if (state != null && state.Contains("button=")) playing = state;
+        }
+        Assert.NotNull(playing);
+        // Closing it early forfeits the reward: let it run its course in game time.
+        Thread.Sleep(TimeSpan.FromSeconds(AdSettings.RewardedSeconds + 1));
+        var close = System.Text.RegularExpressions.Regex.Match(playing, @"button=(\d+),(\d+)");
+        Click(window, int.Parse(close.Groups[1].Value), int.Parse(close.Groups[2].Value));
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Empty(game.ErrorLines());
@@ -90,13 +103,6 @@ public class AdWindowTests
         Assert.True(image.DistinctColours(20, 600, 360, 680) > 16, "the remove bar has no instruction");
     }
 
-    private void Click(string window, int x, int y)
-    {
-        Xdotool.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(100);
-        Xdotool.Run(display, "mousedown", "1");
-        // A click is faster than a frame: hold the button over a few frames so the game sees it down.
-        Thread.Sleep(100);
-        Xdotool.Run(display, "mouseup", "1");
-    }
+    private void Click(string window, int x, int y) =>
+        Xdotool.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 }

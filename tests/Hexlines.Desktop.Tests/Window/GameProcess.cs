@@ -8,6 +8,7 @@ public sealed class GameProcess : IDisposable
 {
     public const string FirstFrameLine = "First frame drawn";
     public const string QuitLine = "Quit: quit handlers ran";
+    public const string StatePrefix = "state: ";
 
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
 
@@ -79,6 +80,35 @@ public sealed class GameProcess : IDisposable
             Thread.Sleep(20);
         }
         return false;
+    }
+
+    /// <summary>The game's newest complete "state:" line; none before the first.</summary>
+    public string? LastState()
+    {
+        var output = Output;
+        int at = output.LastIndexOf(StatePrefix, StringComparison.Ordinal);
+        if (at < 0) return null;
+        int end = output.IndexOf('\n', at);
+        return end < 0 ? null : output[at..end];
+    }
+
+    /// <summary>Waits for a state line (run with --report-state) that satisfies <paramref name="isWanted"/>, and returns it.</summary>
+    public string WaitForState(Func<string, bool> isWanted, TimeSpan timeout, string what) =>
+        TryWaitForState(isWanted, timeout, out var state)
+            ? state!
+            : throw new Xunit.Sdk.XunitException($"no state line with {what}; last: {state ?? "none"}\nstderr:\n{Errors}");
+
+    /// <summary>As <see cref="WaitForState"/>, but false when the time runs out; <paramref name="state"/> is then the last line seen.</summary>
+    public bool TryWaitForState(Func<string, bool> isWanted, TimeSpan timeout, out string? state)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            state = LastState();
+            if (state != null && isWanted(state)) return true;
+            if (process.HasExited || DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(10);
+        }
     }
 
     public void Signal(int signal) => PosixSignal.Send(process.Id, signal);

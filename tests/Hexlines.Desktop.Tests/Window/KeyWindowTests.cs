@@ -87,7 +87,7 @@ public class KeyWindowTests
     {
         using var directory = new TempDirectory();
         WriteRowGapGame(directory.Path);
-        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960", "--verbose");
         Assert.True(game.WaitForOutput("LoadRewarded," + AdSettings.AndroidRewardedId + ",Success", FirstFrameTimeout), game.Output);
         string window = Xdotool.FindGameWindow(display);
 

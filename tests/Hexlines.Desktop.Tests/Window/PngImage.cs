@@ -34,6 +34,24 @@ public sealed class PngImage
         return new PngImage(image.Width, image.Height, image.Data);
     }
 
+    /// <summary>Pixels read some other way (from the window on the display), rows top to bottom.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
+    /// <summary>Share of the pixels that differ from the same pixel of an image of the same size by more than <paramref name="tolerance"/>.</summary>
+    public double FractionDifferent(PngImage other, int tolerance = 2)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        int different = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                if (!this[x, y].IsNear(other[x, y], tolerance)) different++;
+            }
+        }
+        return different / (double)(Width * Height);
+    }
+
     /// <summary>Share of the pixels in the rectangle (right and bottom edges excluded) within <paramref name="tolerance"/> of a colour.</summary>
     public double FractionNear(Rgb colour, int left, int top, int right, int bottom, int tolerance = 2)
     {

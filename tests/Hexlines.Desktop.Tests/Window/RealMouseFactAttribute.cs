@@ -8,4 +8,14 @@ public sealed class RealMouseFactAttribute : FactAttribute
         if (!Tools.Have("xdotool") || !(Tools.Have("Xvfb") || Tools.HaveDisplayEnvironment))
             Skip = $"needs xdotool and Xvfb; install them with: {Tools.InstallCommand}";
     }
+
+    /// <summary>One more program the test runs on the display.</summary>
+    public string? AlsoNeeds
+    {
+        get => null;
+        init
+        {
+            if (Skip == null && value != null && !Tools.Have(value)) Skip = $"needs {value}; install it with: {Tools.InstallCommand}";
+        }
+    }
 }

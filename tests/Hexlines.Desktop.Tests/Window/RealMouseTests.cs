@@ -6,29 +6,25 @@ namespace Hexlines.Desktop.Tests.Window;
 public class RealMouseTests
 {
     private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StateTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DisplayFixture display;
 
     public RealMouseTests(DisplayFixture display) => this.display = display;
 
     [RealMouseFact]
-    public void A_real_press_and_release_in_the_window_leaves_the_game_running()
+    public void A_plain_click_on_the_settings_gear_opens_the_settings()
     {
         using var directory = new TempDirectory();
-        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960", "--report-state");
+        game.WaitForState(s => s.Contains(" pieces=3 "), FirstFrameTimeout, "three pieces ready");
         string window = FindWindow();
 
-        Xdotool("mousemove", "--window", window, "270", "600");
-        Xdotool("mousedown", "1");
-        // A click is faster than a frame: hold the button over a few frames so the game sees it down.
-        Thread.Sleep(100);
-        Xdotool("mousemove_relative", "--", "10", "-10");
-        Thread.Sleep(50);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(200);
+        // xdotool's click is far shorter than a frame: both edges fall between two frames. The gear sits at reference (250, 120).
+        Xdotool("mousemove", "--window", window, "125", "60", "click", "1");
+        game.WaitForState(s => s.Contains("popup=SettingPopup"), StateTimeout, "the settings open");
 
-        Assert.False(game.HasExited, $"the game ended after the mouse press:\n{game.Output}\n{game.Errors}");
         game.Signal(PosixSignal.Terminate);
         Assert.Equal(0, game.WaitForExit());
         Assert.Empty(game.ErrorLines());
@@ -39,25 +35,17 @@ public class RealMouseTests
     {
         using var directory = new TempDirectory();
         SaveEmptyBoardWithThreeLines(directory);
-        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960", "--report-state");
+        game.WaitForState(s => s.Contains(" pieces=3 "), FirstFrameTimeout, "three pieces ready");
         string window = FindWindow();
-        Thread.Sleep(600);
 
         // The middle home sits at world (0, -6.1): 50 px a unit in this window. Drag it up to world (0, -0.5), which
-        // floats the piece over the middle of the board, moving in small steps as a hand does.
-        Xdotool("mousemove", "--window", window, "270", "785");
-        Thread.Sleep(100);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(100);
-        for (int i = 0; i < 14; i++)
-        {
-            Xdotool("mousemove_relative", "--", "0", "-20");
-            Thread.Sleep(30);
-        }
-        Thread.Sleep(100);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(1500);
+        // floats the piece over the middle of the board, in small steps as a hand does, all in one go.
+        var drag = new List<string> { "mousemove", "--window", window, "270", "785", "mousedown", "1" };
+        for (int i = 0; i < 14; i++) drag.AddRange(["mousemove_relative", "--", "0", "-20"]);
+        drag.AddRange(["mouseup", "1"]);
+        Xdotool([.. drag]);
+        game.WaitForState(s => s.Contains(" cells=3 pieces=3 "), StateTimeout, "the piece's three cells on the board and its home refilled");
 
         game.Signal(PosixSignal.Terminate);
         Assert.Equal(0, game.WaitForExit());
@@ -104,17 +92,17 @@ public class RealMouseTests
     {
         using var directory = new TempDirectory();
         SaveEmptyBoardWithThreeLines(directory);
-        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960", "--report-state");
+        game.WaitForState(s => s.Contains(" pieces=3 "), FirstFrameTimeout, "three pieces ready");
         // Keys go to the window under the pointer when no window manager runs.
         Xdotool("mousemove", "--window", FindWindow(), "20", "20");
-        Thread.Sleep(600);
+        // Each key in a frame of its own: the game reads keys once a frame.
         Xdotool("key", "2");
         Thread.Sleep(150);
         Xdotool("key", "Left");
         Thread.Sleep(150);
         Xdotool("key", "Return");
-        Thread.Sleep(1200);
+        game.WaitForState(s => s.Contains(" cells=3 pieces=3 "), StateTimeout, "the piece's three cells on the board and its home refilled");
 
         game.Signal(PosixSignal.Terminate);
         Assert.Equal(0, game.WaitForExit());
@@ -125,7 +113,7 @@ public class RealMouseTests
     }
 
     /// <summary>A saved game with an empty board and three three-cell lines, so any drop near the middle fits.</summary>
-    private static void SaveEmptyBoardWithThreeLines(TempDirectory directory)
+    internal static void SaveEmptyBoardWithThreeLines(TempDirectory directory)
     {
         const string saved = "{\\\"gridValues\\\":[],\\\"blockValues\\\":[\\\"Line3,0,1\\\",\\\"Line3,0,2\\\",\\\"Line3,0,3\\\"],"
             + "\\\"score\\\":0,\\\"isNewHighScore\\\":false,\\\"difficulty\\\":0,\\\"rewardedVideoCount\\\":0,\\\"reviveCount\\\":0}";

@@ -3,7 +3,7 @@ namespace Hexlines.Desktop.Tests.Window;
 /// <summary>Programs on the PATH that the window tests lean on.</summary>
 internal static class Tools
 {
-    public const string InstallCommand = "sudo apt-get install -y xvfb xauth xdotool";
+    public const string InstallCommand = "sudo apt-get install -y xvfb xauth xdotool x11-utils";
 
     public static bool Have(string program) => Find(program) != null;
 

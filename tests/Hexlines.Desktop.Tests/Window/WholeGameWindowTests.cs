@@ -27,12 +27,12 @@ public partial class WholeGameWindowTests
         string? acted = null;
         while (true)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the game did not reach a new game in time after {moves} moves; last state: {LastState(game)}");
+            Assert.True(DateTime.UtcNow < deadline, $"the game did not reach a new game in time after {moves} moves; last state: {game.LastState()}");
             Assert.False(game.HasExited, $"the game exited:\n{game.Errors}");
-            var state = LastState(game);
+            var state = game.LastState();
             if (state == null || state == acted)
             {
-                Thread.Sleep(30);
+                Thread.Sleep(10);
                 continue;
             }
             var mode = Field(state, "mode");
@@ -55,7 +55,7 @@ public partial class WholeGameWindowTests
             }
             else
             {
-                Thread.Sleep(30);
+                Thread.Sleep(10);
             }
         }
 
@@ -70,15 +70,6 @@ public partial class WholeGameWindowTests
         Assert.Equal((int)prefs["high_score"]!, (int)prefs["total_score"]!);
     }
 
-    private static string? LastState(GameProcess game)
-    {
-        var output = game.Output;
-        int at = output.LastIndexOf("state: ", StringComparison.Ordinal);
-        if (at < 0) return null;
-        int end = output.IndexOf('\n', at);
-        return end < 0 ? null : output[at..end];
-    }
-
     private static string Field(string state, string name) => Regex.Match(state, name + "=(\\S+)").Groups[1].Value;
 
     private static int Int(Match match, int group) => int.Parse(match.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
@@ -91,7 +82,11 @@ public partial class WholeGameWindowTests
 
     private string FindWindow() => Xdotool.FindGameWindow(display);
 
-    /// <summary>The real mouse through xdotool: held moves go in small relative steps, as the game only sees those.</summary>
+    /// <summary>
+    /// The real mouse through xdotool, each gesture one xdotool run with no pauses: the game reads every button edge
+    /// from the event queue, so a click or a whole drag between two frames still arrives. Held moves go in small
+    /// relative steps, as the X server only passes those on while a button is down.
+    /// </summary>
     private sealed class Mouse
     {
         private const int Step = 24;
@@ -106,32 +101,19 @@ public partial class WholeGameWindowTests
 
         public void Drag(int fromX, int fromY, int toX, int toY)
         {
-            Xdotool.Run(display, "mousemove", "--window", window, fromX.ToString(), fromY.ToString());
-            Thread.Sleep(40);
-            Xdotool.Run(display, "mousedown", "1");
-            Thread.Sleep(40);
+            var args = new List<string> { "mousemove", "--window", window, fromX.ToString(), fromY.ToString(), "mousedown", "1" };
             int x = fromX, y = fromY;
             while (x != toX || y != toY)
             {
                 int dx = Math.Clamp(toX - x, -Step, Step), dy = Math.Clamp(toY - y, -Step, Step);
-                Xdotool.Run(display, "mousemove_relative", "--", dx.ToString(), dy.ToString());
+                args.AddRange(["mousemove_relative", "--", dx.ToString(), dy.ToString()]);
                 x += dx;
                 y += dy;
-                Thread.Sleep(8);
             }
-            Thread.Sleep(60);
-            Xdotool.Run(display, "mouseup", "1");
-            Thread.Sleep(40);
+            args.AddRange(["mouseup", "1"]);
+            Xdotool.Run(display, [.. args]);
         }
 
-        public void Click(int x, int y)
-        {
-            Xdotool.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
-            Thread.Sleep(40);
-            Xdotool.Run(display, "mousedown", "1");
-            Thread.Sleep(60);
-            Xdotool.Run(display, "mouseup", "1");
-            Thread.Sleep(40);
-        }
+        public void Click(int x, int y) => Xdotool.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
     }
 }

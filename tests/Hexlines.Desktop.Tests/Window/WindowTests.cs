@@ -76,19 +76,23 @@ public class WindowTests
         Assert.Empty(game.ErrorLines());
     }
 
-    [Fact]
-    public async Task Without_a_display_the_game_says_so_in_one_line()
+    // No driver named: SDL would fall back to its offscreen driver and show nothing; x11 named: it cannot connect.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("x11")]
+    public async Task Without_a_display_the_game_exits_at_once_and_says_so_in_one_line(string? driver)
     {
         using var directory = new TempDirectory();
         var start = display.StartInfo("dotnet", [display.GamePath]);
         start.Environment.Remove("DISPLAY");
-        // SDL would otherwise fall back to its offscreen driver and run.
-        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("SDL_VIDEODRIVER");
+        if (driver != null) start.Environment["SDL_VIDEODRIVER"] = driver;
         start.Environment["HEXLINES_DATA_DIR"] = directory.Path;
         using var process = System.Diagnostics.Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         await process.WaitForExitAsync(timeout.Token);
 
         Assert.NotEqual(0, process.ExitCode);
@@ -97,6 +101,40 @@ public class WindowTests
         Assert.Contains("DISPLAY", line);
         Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
         Assert.DoesNotContain("[error]", await output);
+        // The details are in the log file.
+        Assert.Contains("No window", File.ReadAllText(directory.File("hexlines.log")));
+    }
+
+    [Fact]
+    public void The_offscreen_driver_asked_for_by_name_is_used()
+    {
+        using var directory = new TempDirectory();
+        using var game = GameProcess.Start(display, directory.Path, new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen" }, "--frames", "30");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(GameProcess.FirstFrameLine, game.Output);
+    }
+
+    [Fact]
+    public void The_console_carries_info_and_errors_and_the_log_file_has_the_debug_lines_too()
+    {
+        using var directory = new TempDirectory();
+        using (var quiet = GameProcess.Start(display, directory.Path, "--frames", "120"))
+        {
+            Assert.Equal(0, quiet.WaitForExit());
+            Assert.DoesNotContain("[debug]", quiet.Output);
+            Assert.DoesNotContain("state: ", quiet.Output);
+            Assert.Contains("[info] " + GameProcess.FirstFrameLine, quiet.Output);
+        }
+        var log = File.ReadAllText(directory.File("hexlines.log"));
+        Assert.Contains("[debug] Admob: LoadBanner", log);
+        Assert.Contains("[info] " + GameProcess.QuitLine, log);
+
+        using var verbose = GameProcess.Start(display, directory.Path, "--frames", "120", "--verbose", "--report-state");
+        Assert.Equal(0, verbose.WaitForExit());
+        Assert.Contains("[debug] Admob: LoadBanner", verbose.Output);
+        Assert.Contains("[info] state: ", verbose.Output);
+        // Each run's log replaces the last one's.
+        Assert.Single(File.ReadAllLines(directory.File("hexlines.log")), l => l.Contains(GameProcess.FirstFrameLine, StringComparison.Ordinal));
     }
 
     [Theory]

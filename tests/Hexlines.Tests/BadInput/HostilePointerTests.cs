@@ -42,6 +42,8 @@ public sealed class HostilePointerTests : IDisposable
         { "a drag at 1000 px a frame across the board to a fit", true },
         { "a drag at 1000 px a frame off the window and a release there", false },
         { "a press on the piece while it flies home", false },
+        { "a whole drag between two frames, let go over a fit and moved on", true },
+        { "a drop and a press on the next home between two frames", true },
     };
 
     [Theory]
@@ -96,6 +98,25 @@ public sealed class HostilePointerTests : IDisposable
                 Press(Home);
                 Move(Fit);
                 Release();
+                break;
+            case "a whole drag between two frames, let go over a fit and moved on":
+                b.Host.Runtime.Input.PressPointer(Home);
+                b.Host.Runtime.Input.MovePointer(Fit);
+                b.Host.Runtime.Input.ReleasePointer(Fit);
+                b.Host.Runtime.Input.MovePointer(Home);
+                b.Host.Step();
+                break;
+            case "a drop and a press on the next home between two frames":
+                var next = b.Host.WorldToScreen(b.Player.Home(1).Transform.Position);
+                Press(Home);
+                Move(Fit);
+                b.Host.Runtime.Input.ReleasePointer(Fit);
+                b.Host.Runtime.Input.PressPointer(next);
+                b.Host.Step();
+                // The release was the first piece's; the second is held until its own.
+                Assert.Equal(BlockState.Move, b.Player.Home(1).Block!.state);
+                b.Host.PointerAt(next, false);
+                b.Host.Step();
                 break;
         }
         // A piece flies home at 50 units a second, however far off the window it was let go.

@@ -5,9 +5,11 @@ using Hexlines.Engine.UI;
 namespace Hexlines.Tests.Engine;
 
 /// <summary>Counts the pointer events its object receives.</summary>
-public sealed class PointerRecorder : Component, IPointerDownHandler, IPointerClickHandler
+public sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public int Downs { get; private set; }
+
+    public int Ups { get; private set; }
 
     public int Clicks { get; private set; }
 
@@ -16,6 +18,12 @@ public sealed class PointerRecorder : Component, IPointerDownHandler, IPointerCl
     public void OnPointerDown(PointerEvent pointerEvent)
     {
         Downs++;
+        LastPosition = pointerEvent.Position;
+    }
+
+    public void OnPointerUp(PointerEvent pointerEvent)
+    {
+        Ups++;
         LastPosition = pointerEvent.Position;
     }
 

@@ -117,6 +117,31 @@ public sealed class UiEventSystemTests : IDisposable
         Assert.Equal(3, leftClicks);
     }
 
+    // Presses (v) and releases (^) fed between two frames, over the front element (F) or outside everything (O).
+    [Theory]
+    [InlineData("vF ^F", 1, 1, 1)]
+    [InlineData("vF ^F vF ^F", 2, 2, 2)]
+    [InlineData("vF ^O", 1, 1, 0)]
+    [InlineData("vO ^F", 0, 0, 0)]
+    [InlineData("vF vF ^F ^F", 1, 1, 1)]
+    [InlineData("^F vF", 1, 0, 0)]
+    public void Every_press_and_release_between_two_frames_is_delivered_in_order_where_it_happened(string script, int downs, int ups, int clicks)
+    {
+        var recorder = front.GetComponent<PointerRecorder>()!;
+        var input = ui.Runtime.Input;
+        var outside = new Vector2(20f, 20f);
+        foreach (var edge in script.Split(' '))
+        {
+            var at = edge[1] == 'F' ? Centre : outside;
+            if (edge[0] == 'v') input.PressPointer(at);
+            else input.ReleasePointer(at);
+        }
+        // Where the pointer is by the time of the frame does not matter.
+        input.MovePointer(outside);
+        ui.Step();
+        Assert.Equal((downs, ups, clicks), (recorder.Downs, recorder.Ups, recorder.Clicks));
+    }
+
     [Fact]
     public void An_uninteractable_button_ignores_clicks_and_still_covers_what_is_below()
     {
