@@ -3,7 +3,12 @@
 # and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
 # CPU per frame is the difference between a run of FRAMES frames and one of SHORT frames, so start-up work
 # (loading, compiling, painting the art) does not count as frame time.
-# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 (game / empty window).
+# The active measure is the same difference while a piece is dragged in circles over the board and the slots pulse
+# (--bench-drag), so every frame has a new picture; the empty window draws every frame too.
+# BASELINE=<commit> also publishes that commit and runs it alternately with this tree, so a change is measured
+# against its baseline under the same load.
+# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 idle_cpu_ratio=R4 (game / empty window;
+# cpu_per_frame is the active measure).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
@@ -20,6 +25,11 @@ trap cleanup EXIT
 # Both are built the way a release ships: published, ahead-of-time compiled to native code where it can be.
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$2" >/dev/null; }
 publish src/Hexlines.Desktop "$work/game"
+if [ -n "${BASELINE:-}" ]; then
+    mkdir -p "$work/base-src"
+    git archive "$BASELINE" | tar -x -C "$work/base-src"
+    publish "$work/base-src/src/Hexlines.Desktop" "$work/base"
+fi
 publish bench/EmptyWindow "$work/empty"
 
 if [ -z "${DISPLAY:-}" ]; then
@@ -49,7 +59,8 @@ measure() {
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
-: > "$work/game.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"
+: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"
+: > "$work/base.txt"; : > "$work/base-active.txt"
 # One sample: start-up and peak memory of the long run, and the CPU the extra frames took, per frame.
 sample() {
     local dll="$1"; shift
@@ -58,7 +69,12 @@ sample() {
     echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$((FRAMES - SHORT)) 'BEGIN { print (l - s) / n }')"
 }
 for _ in $(seq "$RUNS"); do
+    if [ -n "${BASELINE:-}" ]; then
+        sample "$work/base/Hexlines.dll" --window-size 540x960 >> "$work/base.txt"
+        sample "$work/base/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/base-active.txt"
+    fi
     sample "$work/game/Hexlines.dll" --window-size 540x960 >> "$work/game.txt"
+    sample "$work/game/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/active.txt"
     sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
     sample "$work/empty/EmptyWindow.dll" --textured >> "$work/textured.txt"
 done
@@ -68,11 +84,24 @@ gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
 gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
 gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
 ts=$(col 1 "$work/textured.txt"); tm=$(col 2 "$work/textured.txt"); tc=$(col 3 "$work/textured.txt")
+ga=$(col 3 "$work/active.txt")
 
 calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
-# The textured window is shown for reference: with a software renderer most of what drawing costs is the driver's.
-printf '%-28s %12s %12s %8s %14s\n' "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
-printf '%-28s %12s %12s %8.2f %14s\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
-printf '%-28s %12.1f %12.1f %8.2f %14.1f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
-printf '%-28s %12.3f %12.3f %8.2f %14.3f\n' "CPU ms per steady frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
-printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$gc / $ec")"
+# The one-sprite window is shown for reference: with a software renderer most of what drawing costs is the driver's.
+row() { printf '%-30s %12s %12s %8s %12s\n' "$@"; }
+row "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
+row "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
+row "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
+row "CPU ms per frame, idle" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
+row "CPU ms per frame, dragging" "$(calc "$ga * 1000")" "$(calc "$ec * 1000")" "$(calc "$ga / $ec")" ""
+if [ -n "${BASELINE:-}" ]; then
+    bs=$(col 1 "$work/base.txt"); bm=$(col 2 "$work/base.txt"); bc=$(col 3 "$work/base.txt"); ba=$(col 3 "$work/base-active.txt")
+    echo "baseline $BASELINE, run alternately with the game above:"
+    row "start-up to first frame ms" "$bs" "$es" "$(calc "$bs / $es")" ""
+    row "peak resident MiB" "$(calc "$bm / 1024")" "$(calc "$em / 1024")" "$(calc "$bm / $em")" ""
+    row "CPU ms per frame, idle" "$(calc "$bc * 1000")" "$(calc "$ec * 1000")" "$(calc "$bc / $ec")" ""
+    row "CPU ms per frame, dragging" "$(calc "$ba * 1000")" "$(calc "$ec * 1000")" "$(calc "$ba / $ec")" ""
+fi
+# idle_cpu_ratio belongs to the host's idle measure; until it exists it reads n/a.
+idle="n/a"
+printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f idle_cpu_ratio=%s\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$ga / $ec")" "$idle"

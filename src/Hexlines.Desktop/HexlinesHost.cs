@@ -22,6 +22,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly QuitSignals signals;
     private Runtime? runtime;
     private InputFeed? input;
+    private BenchDrag? benchDrag;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
     private int framesDrawn;
@@ -60,6 +61,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         runtime = HexlinesGame.Start(services);
         input = new InputFeed(runtime.Input, Window);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
+        if (options.IsBenchDrag) benchDrag = new BenchDrag();
     }
 
     protected override void Update(GameTime gameTime)
@@ -83,7 +85,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         viewport = ViewportLayout.Fit(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         runtime.Screen.Width = viewport.Width;
         runtime.Screen.Height = viewport.Height;
-        input.FeedPointer(viewport);
+        if (benchDrag != null) benchDrag.Feed(runtime);
+        else input.FeedPointer(viewport);
         runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
     }
 

@@ -5,7 +5,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--bench-drag]";
 
     /// <summary>Where to save the screenshot; none plays normally.</summary>
     public string? ScreenshotPath { get; init; }
@@ -18,6 +18,9 @@ public sealed record HostOptions
 
     /// <summary>Log a "state:" line whenever what a player could do changes, for tests that play through the window.</summary>
     public bool IsReportingState { get; init; }
+
+    /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
+    public bool IsBenchDrag { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -32,6 +35,11 @@ public sealed record HostOptions
             if (name == "--report-state")
             {
                 options = options with { IsReportingState = true };
+                continue;
+            }
+            if (name == "--bench-drag")
+            {
+                options = options with { IsBenchDrag = true };
                 continue;
             }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))
