@@ -31,14 +31,17 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var backBuffer = device.PresentationParameters.Bounds;
         device.Viewport = new Viewport(backBuffer);
-        var clear = list.ClearColor;
-        device.Clear(new Color(clear.R, clear.G, clear.B, 1f));
+        var items = list.Items;
+        var clear = Opaque(list.ClearColor);
+        int cover = ViewportCover.Find(items, viewport.Width, viewport.Height, out var coverColor);
+        // A clear fills the whole back buffer, so it can stand in for the cover only where that shows nothing else.
+        if (cover >= 0 && viewport != backBuffer && Opaque(coverColor) != clear) cover = -1;
+        device.Clear(cover >= 0 ? Opaque(coverColor) : clear);
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
 
         device.Viewport = new Viewport(viewport);
         batcher.Begin(viewport.Width, viewport.Height);
-        var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = cover + 1; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Kind == DrawKind.Sprite) DrawSprite(item);
@@ -88,6 +91,8 @@ internal sealed class DrawListRenderer : IDisposable
         batcher.Transform = item.Matrix;
         glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), Premultiplied(item.Color), scale: new Vector2(scale, scale));
     }
+
+    private static Color Opaque(EngineColor c) => new(c.R, c.G, c.B, 1f);
 
     private static Color Premultiplied(EngineColor c)
     {
