@@ -17,20 +17,28 @@ public sealed class UIEventSystem
     private SceneObject? hovered;
     private SceneObject? pressed;
     private bool isOverUI;
+    private int hoverFrame = -1;
 
     internal UIEventSystem(Runtime runtime) => this.runtime = runtime;
 
-    /// <summary>The pointer was over an element that takes pointer events when this frame's input was read.</summary>
-    public bool IsPointerOverUI => isOverUI;
+    /// <summary>The pointer, where this frame's input put it, is over an element that takes pointer events.</summary>
+    public bool IsPointerOverUI
+    {
+        get
+        {
+            Hover();
+            return isOverUI;
+        }
+    }
 
     internal void Dispatch()
     {
-        walker.Collect(runtime);
+        hoverFrame = -1;
         var input = runtime.Input;
+        // Only a press or a release needs to know what is under the pointer; a held drag walks no canvas.
+        if (!input.IsPointerDown && !input.IsPointerUp) return;
+        Hover();
         var position = input.PointerPosition;
-        var image = HitTest(position);
-        isOverUI = image != null;
-        hovered = image?.SceneObject ?? HitTestWorld(position);
         // Both edges in one frame: still held means it was released first, then pressed again.
         if (input.IsPointerDown && input.IsPointerUp && input.IsPointerHeld)
         {
@@ -40,6 +48,19 @@ public sealed class UIEventSystem
         }
         if (input.IsPointerDown) Press(position);
         if (input.IsPointerUp) Release(position);
+    }
+
+    /// <summary>Finds what is under the pointer, once per frame and only when asked.</summary>
+    private void Hover()
+    {
+        int frame = runtime.Time.FrameCount;
+        if (hoverFrame == frame) return;
+        hoverFrame = frame;
+        walker.Collect(runtime);
+        var position = runtime.Input.PointerPosition;
+        var image = HitTest(position);
+        isOverUI = image != null;
+        hovered = image?.SceneObject ?? HitTestWorld(position);
     }
 
     private void Press(Vector2 position)
