@@ -9,16 +9,19 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly Dictionary<int, Texture2D> uploaded = new();
+    // One staging buffer for every upload, not a fresh array of garbage per texture during start-up.
+    private Color[] staging = [];
 
     public TextureCache(GraphicsDevice device) => this.device = device;
 
     public Texture2D Get(EngineTexture texture)
     {
         if (uploaded.TryGetValue(texture.Id, out var gpu)) return gpu;
-        var pixels = new Color[texture.Width * texture.Height];
-        Premultiply(texture.Rgba, pixels);
+        int count = texture.Width * texture.Height;
+        if (staging.Length < count) staging = new Color[count];
+        Premultiply(texture.Rgba, staging.AsSpan(0, count));
         gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(pixels);
+        gpu.SetData(staging, 0, count);
         uploaded[texture.Id] = gpu;
         return gpu;
     }
