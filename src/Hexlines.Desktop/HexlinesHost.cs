@@ -17,7 +17,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
-    private readonly EngineServices services;
+    private readonly Task<EngineServices> servicesReady;
     private readonly DesktopApp app;
     private readonly QuitSignals signals;
     private Runtime? runtime;
@@ -29,10 +29,10 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private bool haveQuit;
     private Rectangle windowedBounds;
 
-    public HexlinesHost(HostOptions options, EngineServices services, DesktopApp app, QuitSignals signals)
+    public HexlinesHost(HostOptions options, Task<EngineServices> servicesReady, DesktopApp app, QuitSignals signals)
     {
         this.options = options;
-        this.services = services;
+        this.servicesReady = servicesReady;
         this.app = app;
         this.signals = signals;
         graphics = new GraphicsDeviceManager(this);
@@ -58,6 +58,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsWindowOpen = true;
         base.Initialize();
         RestorePlacement();
+        var services = servicesReady.GetAwaiter().GetResult();
         runtime = HexlinesGame.Start(services);
         input = new InputFeed(runtime.Input, Window);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);

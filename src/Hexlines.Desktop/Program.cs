@@ -19,7 +19,8 @@ var dataDirectory = DataDirectory.Resolve();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread);
-var services = new EngineServices
+// The preferences, the font and the sound device are read and opened while the window opens.
+var servicesReady = Task.Run(() => new EngineServices
 {
     MainThread = mainThread,
     Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
@@ -27,13 +28,13 @@ var services = new EngineServices
     Audio = MonoGameAudioOutput.CreateOrSilent(),
     Web = web,
     DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
-};
+});
 
 using var signals = new QuitSignals();
 HexlinesHost? host = null;
 try
 {
-    host = new HexlinesHost(options, services, app, signals);
+    host = new HexlinesHost(options, servicesReady, app, signals);
     host.Run();
 }
 catch (Exception e) when (host == null || !host.IsWindowOpen)
@@ -45,6 +46,6 @@ catch (Exception e) when (host == null || !host.IsWindowOpen)
 finally
 {
     host?.Dispose();
-    (services.Audio as IDisposable)?.Dispose();
+    if (servicesReady.IsCompletedSuccessfully) (servicesReady.Result.Audio as IDisposable)?.Dispose();
 }
 return 0;
