@@ -5,6 +5,9 @@
 # (loading, compiling, painting the art) does not count as frame time.
 # The active measure is the same difference while a piece is dragged in circles over the board and the slots pulse
 # (--bench-drag), so every frame has a new picture; the empty window draws every frame too.
+# The floor for the active measure is the empty window blending one quad over COVER of its area: the share of the
+# window that the game's art covers over its background in a drag frame (0.52 at 540x960, counted from the draw
+# list), drawn in a single draw, which is the least any game showing that much can pay for it.
 # BASELINE=<commit> also publishes that commit and runs it alternately with this tree, so a change is measured
 # against its baseline under the same load.
 # Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 idle_cpu_ratio=R4 (game / empty window;
@@ -13,6 +16,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
 FRAMES=${FRAMES:-600}
+COVER=${COVER:-0.52}
 SHORT=${SHORT:-60}
 work="$(mktemp -d)"
 xvfb_pid=""
@@ -59,7 +63,7 @@ measure() {
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
-: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"
+: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"; : > "$work/cover.txt"
 : > "$work/base.txt"; : > "$work/base-active.txt"
 # One sample: start-up and peak memory of the long run, and the CPU the extra frames took, per frame.
 sample() {
@@ -77,6 +81,7 @@ for _ in $(seq "$RUNS"); do
     sample "$work/game/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/active.txt"
     sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
     sample "$work/empty/EmptyWindow.dll" --textured >> "$work/textured.txt"
+    sample "$work/empty/EmptyWindow.dll" --cover "$COVER" >> "$work/cover.txt"
 done
 
 col() { awk -v c="$1" '{ print $c }' "$2" | median; }
@@ -84,7 +89,7 @@ gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
 gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
 gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
 ts=$(col 1 "$work/textured.txt"); tm=$(col 2 "$work/textured.txt"); tc=$(col 3 "$work/textured.txt")
-ga=$(col 3 "$work/active.txt")
+ga=$(col 3 "$work/active.txt"); fc=$(col 3 "$work/cover.txt")
 
 calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
 # The one-sprite window is shown for reference: with a software renderer most of what drawing costs is the driver's.
@@ -94,6 +99,7 @@ row "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
 row "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
 row "CPU ms per frame, idle" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
 row "CPU ms per frame, dragging" "$(calc "$ga * 1000")" "$(calc "$ec * 1000")" "$(calc "$ga / $ec")" ""
+row "floor: one quad over $COVER" "$(calc "$fc * 1000")" "$(calc "$ec * 1000")" "$(calc "$fc / $ec")" ""
 if [ -n "${BASELINE:-}" ]; then
     bs=$(col 1 "$work/base.txt"); bm=$(col 2 "$work/base.txt"); bc=$(col 3 "$work/base.txt"); ba=$(col 3 "$work/base-active.txt")
     echo "baseline $BASELINE, run alternately with the game above:"
