@@ -38,10 +38,13 @@ publish bench/EmptyWindow "$work/empty"
 
 if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "needs Xvfb: sudo apt-get install -y xvfb" >&2; exit 1; }
-    Xvfb :77 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+    # Xvfb picks a free display and writes its number when ready, so benches run side by side never share one.
+    exec {display_fd}>"$work/display"
+    Xvfb -displayfd "$display_fd" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
     xvfb_pid=$!
-    export DISPLAY=:77
-    for _ in $(seq 100); do [ -e /tmp/.X11-unix/X77 ] && break; sleep 0.05; done
+    for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
+    [ -s "$work/display" ] || { echo "Xvfb did not start" >&2; exit 1; }
+    export DISPLAY=":$(head -n1 "$work/display")"
 fi
 export ALSOFT_DRIVERS=null
 
@@ -57,6 +60,8 @@ measure() {
     while IFS= read -r line; do
         if [ -z "$first" ] && [[ "$line" == *"First frame drawn"* ]]; then first=$(date +%s%N); fi
     done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" dotnet "$dll" "$@" 2>&1)
+    # time reports a failed run on a line of its own before the figures; a failed run spoils the sample.
+    if grep -q "exited with non-zero status" "$work/time"; then echo "run failed: $dll $*" >&2; exit 1; fi
     read -r peak user sys < "$work/time"
     echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }')"
 }
