@@ -24,17 +24,16 @@ internal static class ViewportCover
     private static bool Covers(in DrawItem item, float width, float height, out EngineColor color)
     {
         color = default;
-        // One texel stretched is one colour; anything larger may have holes or edges.
-        if (item.Kind != DrawKind.Sprite || item.Texture == null || item.SourceRect.Width != 1 || item.SourceRect.Height != 1) return false;
+        // A one-texel texture stretched is one colour; a texel of a larger one picks up its neighbours when filtered.
+        if (item.Kind != DrawKind.Sprite || item.Texture is not { Width: 1, Height: 1 }) return false;
         if (item.Fill != FillMethod.None && item.FillAmount < 1f) return false;
         var m = item.Matrix;
         if (m.M12 != 0f || m.M21 != 0f) return false;
         float x0 = m.M31, x1 = m.M11 + m.M31, y0 = m.M32, y1 = m.M22 + m.M32;
         if (MathF.Min(x0, x1) > 0f || MathF.Max(x0, x1) < width || MathF.Min(y0, y1) > 0f || MathF.Max(y0, y1) < height) return false;
         var rgba = item.Texture.Rgba;
-        int at = (item.SourceRect.Y * item.Texture.Width + item.SourceRect.X) * 4;
-        if (rgba[at + 3] != 255 || item.Color.A < 1f) return false;
-        color = new EngineColor(item.Color.R * rgba[at] / 255f, item.Color.G * rgba[at + 1] / 255f, item.Color.B * rgba[at + 2] / 255f, 1f);
+        if (rgba[3] != 255 || item.Color.A < 1f) return false;
+        color = new EngineColor(item.Color.R * rgba[0] / 255f, item.Color.G * rgba[1] / 255f, item.Color.B * rgba[2] / 255f, 1f);
         return true;
     }
 }

@@ -12,7 +12,7 @@ public class ViewportCoverTests
     private const float Height = 960f;
     private static readonly Texture Pixel = new("pixel", 1, 1, [255, 128, 0, 255]);
     private static readonly Texture SeeThroughPixel = new("glass", 1, 1, [255, 255, 255, 254]);
-    private static readonly Texture Picture = new("picture", 2, 2, new byte[16]);
+    private static readonly Texture Picture = new("picture", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray());
 
     private static DrawItem Quad(Matrix3x2 matrix, Texture? texture = null, float alpha = 1f, float fill = 1f) => new()
     {
@@ -37,6 +37,7 @@ public class ViewportCoverTests
         { "translucent colour", Quad(FarPastWindow, alpha: 0.99f) },
         { "translucent texel", Quad(FarPastWindow, SeeThroughPixel) },
         { "partly filled", Quad(FarPastWindow, fill: 0.5f) },
+        { "one texel of a larger texture", Quad(FarPastWindow, Picture) },
     };
 
     [Theory]
