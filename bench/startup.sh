@@ -2,15 +2,24 @@
 # Start-up time to the first drawn frame, peak resident memory and CPU per frame of steady play, for the game
 # and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
 # CPU per frame is the difference between a run of FRAMES frames and one of SHORT frames, so start-up work
-# (loading, compiling, painting the art) does not count as frame time. The game's frames are a new game left
-# alone on the play screen once its pieces have appeared: nothing moves, so the game should draw nothing. The
-# game also reports the frames it drew and the bytes its main thread allocated over the second half of the long
-# run, once the ads have loaded (1.5 s in).
-# Last line: startup_ratio=R1 memory_ratio=R2 idle_cpu_ratio=R3 (game / empty window).
+# (loading, compiling, painting the art) does not count as frame time.
+# The idle measure is a new game left alone on the play screen once its pieces have appeared: nothing moves, so the
+# game should draw nothing. The game also reports the frames it drew and the bytes its main thread allocated over
+# the second half of the long run, once the ads have loaded (1.5 s in).
+# The active measure is the same difference while a piece is dragged in circles over the board and the slots pulse
+# (--bench-drag), so every frame has a new picture; the empty window draws every frame too.
+# The floor for the active measure is the empty window blending one quad over COVER of its area: the share of the
+# window that the game's art covers over its background in a drag frame (0.52 at 540x960, counted from the draw
+# list), drawn in a single draw, which is the least any game showing that much can pay for it.
+# BASELINE=<commit> also publishes that commit and runs it alternately with this tree, so a change is measured
+# against its baseline under the same load.
+# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 idle_cpu_ratio=R4 (game / empty window;
+# cpu_per_frame is the active measure, idle_cpu is the idle one).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
 FRAMES=${FRAMES:-600}
+COVER=${COVER:-0.52}
 SHORT=${SHORT:-60}
 work="$(mktemp -d)"
 xvfb_pid=""
@@ -23,14 +32,22 @@ trap cleanup EXIT
 # Both are built the way a release ships: published, ahead-of-time compiled to native code where it can be.
 publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$2" >/dev/null; }
 publish src/Hexlines.Desktop "$work/game"
+if [ -n "${BASELINE:-}" ]; then
+    mkdir -p "$work/base-src"
+    git archive "$BASELINE" | tar -x -C "$work/base-src"
+    publish "$work/base-src/src/Hexlines.Desktop" "$work/base"
+fi
 publish bench/EmptyWindow "$work/empty"
 
 if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "needs Xvfb: sudo apt-get install -y xvfb" >&2; exit 1; }
-    Xvfb :77 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+    # Xvfb picks a free display and writes its number when ready, so benches run side by side never share one.
+    exec {display_fd}>"$work/display"
+    Xvfb -displayfd "$display_fd" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
     xvfb_pid=$!
-    export DISPLAY=:77
-    for _ in $(seq 100); do [ -e /tmp/.X11-unix/X77 ] && break; sleep 0.05; done
+    for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
+    [ -s "$work/display" ] || { echo "Xvfb did not start" >&2; exit 1; }
+    export DISPLAY=":$(head -n1 "$work/display")"
 fi
 export ALSOFT_DRIVERS=null
 
@@ -51,13 +68,16 @@ measure() {
             allocated=$(awk -v b="${BASH_REMATCH[3]}" -v n="${BASH_REMATCH[1]}" 'BEGIN { print b / n }')
         fi
     done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" dotnet "$dll" "$@" 2>&1)
+    # time reports a failed run on a line of its own before the figures; a failed run spoils the sample.
+    if grep -q "exited with non-zero status" "$work/time"; then echo "run failed: $dll $*" >&2; exit 1; fi
     read -r peak user sys < "$work/time"
     echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }') $drawn $allocated"
 }
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
-: > "$work/game.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"
+: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"; : > "$work/cover.txt"
+: > "$work/base.txt"; : > "$work/base-active.txt"
 # One sample: start-up, peak memory, frames drawn and bytes allocated of the long run, and the CPU the extra frames
 # took, per frame.
 sample() {
@@ -67,9 +87,15 @@ sample() {
     echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$((FRAMES - SHORT)) 'BEGIN { print (l - s) / n }') $drawn $bytes"
 }
 for _ in $(seq "$RUNS"); do
+    if [ -n "${BASELINE:-}" ]; then
+        sample "$work/base/Hexlines.dll" --window-size 540x960 >> "$work/base.txt"
+        sample "$work/base/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/base-active.txt"
+    fi
     sample "$work/game/Hexlines.dll" --window-size 540x960 --verbose >> "$work/game.txt"
+    sample "$work/game/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/active.txt"
     sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
     sample "$work/empty/EmptyWindow.dll" --textured >> "$work/textured.txt"
+    sample "$work/empty/EmptyWindow.dll" --cover "$COVER" >> "$work/cover.txt"
 done
 
 col() { awk -v c="$1" '{ print $c }' "$2" | median; }
@@ -77,14 +103,26 @@ gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
 gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
 gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
 ts=$(col 1 "$work/textured.txt"); tm=$(col 2 "$work/textured.txt"); tc=$(col 3 "$work/textured.txt")
+ga=$(col 3 "$work/active.txt"); fc=$(col 3 "$work/cover.txt")
 
 calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
-# The textured window is shown for reference: with a software renderer most of what drawing costs is the driver's.
-printf '%-28s %12s %12s %8s %14s\n' "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
-printf '%-28s %12s %12s %8.2f %14s\n' "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
-printf '%-28s %12.1f %12.1f %8.2f %14.1f\n' "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
-printf '%-28s %12.3f %12.3f %8.2f %14.3f\n' "CPU ms per idle frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
-gd=$(col 4 "$work/game.txt"); ga=$(col 5 "$work/game.txt")
-printf '%-28s %12.3f\n' "idle frames drawn per frame" "$gd"
-printf '%-28s %12.1f\n' "idle bytes allocated/frame" "$ga"
-printf 'startup_ratio=%.2f memory_ratio=%.2f idle_cpu_ratio=%.3f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$gc / $ec")"
+# The one-sprite window is shown for reference: with a software renderer most of what drawing costs is the driver's.
+row() { printf '%-30s %12s %12s %8s %12s\n' "$@"; }
+row "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
+row "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
+row "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
+row "CPU ms per idle frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
+row "CPU ms per frame, dragging" "$(calc "$ga * 1000")" "$(calc "$ec * 1000")" "$(calc "$ga / $ec")" ""
+row "floor: one quad over $COVER" "$(calc "$fc * 1000")" "$(calc "$ec * 1000")" "$(calc "$fc / $ec")" ""
+if [ -n "${BASELINE:-}" ]; then
+    bs=$(col 1 "$work/base.txt"); bm=$(col 2 "$work/base.txt"); bc=$(col 3 "$work/base.txt"); ba=$(col 3 "$work/base-active.txt")
+    echo "baseline $BASELINE, run alternately with the game above:"
+    row "start-up to first frame ms" "$bs" "$es" "$(calc "$bs / $es")" ""
+    row "peak resident MiB" "$(calc "$bm / 1024")" "$(calc "$em / 1024")" "$(calc "$bm / $em")" ""
+    row "CPU ms per frame, idle" "$(calc "$bc * 1000")" "$(calc "$ec * 1000")" "$(calc "$bc / $ec")" ""
+    row "CPU ms per frame, dragging" "$(calc "$ba * 1000")" "$(calc "$ec * 1000")" "$(calc "$ba / $ec")" ""
+fi
+gd=$(col 4 "$work/game.txt"); gb=$(col 5 "$work/game.txt")
+row "idle frames drawn per frame" "$gd" "" "" ""
+row "idle bytes allocated/frame" "$gb" "" "" ""
+printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f idle_cpu_ratio=%.3f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$ga / $ec")" "$(calc "$gc / $ec")"

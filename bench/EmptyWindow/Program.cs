@@ -3,29 +3,38 @@ using Microsoft.Xna.Framework.Graphics;
 
 // The floor the game is measured against: a MonoGame window with the game's size, frame rate and exit path that
 // only clears, or with --textured also draws one blended, textured quad, so the driver builds its sprite shaders
-// as it must for any game that draws.
+// as it must for any game that draws. --cover F makes that quad F of the window, to price blending that many
+// pixels in one draw: the least a game showing that much over its background can pay.
 int frames = 300;
 bool isTextured = false;
+float cover = 0f;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
     else if (args[i] == "--textured") isTextured = true;
+    else if (args[i] == "--cover" && i + 1 < args.Length)
+    {
+        isTextured = true;
+        cover = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    }
 }
-using var game = new EmptyGame(frames, isTextured);
+using var game = new EmptyGame(frames, isTextured, cover);
 game.Run();
 
 internal sealed class EmptyGame : Game
 {
     private readonly int frameLimit;
     private readonly bool isTextured;
+    private readonly float cover;
     private SpriteBatch? batch;
     private Texture2D? pixel;
     private int framesDrawn;
 
-    public EmptyGame(int frameLimit, bool isTextured)
+    public EmptyGame(int frameLimit, bool isTextured, float cover)
     {
         this.frameLimit = frameLimit;
         this.isTextured = isTextured;
+        this.cover = cover;
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
@@ -36,8 +45,11 @@ internal sealed class EmptyGame : Game
     {
         if (!isTextured) return;
         batch = new SpriteBatch(GraphicsDevice);
-        pixel = new Texture2D(GraphicsDevice, 1, 1);
-        pixel.SetData(new[] { Color.White });
+        // A texture bigger than its picture, as the game's art is, so sampling costs what the game's does.
+        pixel = new Texture2D(GraphicsDevice, 160, 160);
+        var texels = new Color[160 * 160];
+        for (int i = 0; i < texels.Length; i++) texels[i] = new Color(i % 160, i / 160, 128, 255);
+        pixel.SetData(texels);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -46,7 +58,8 @@ internal sealed class EmptyGame : Game
         if (batch != null && pixel != null)
         {
             batch.Begin(blendState: BlendState.AlphaBlend);
-            batch.Draw(pixel, new Rectangle(100, 100, 200, 200), Color.White * 0.5f);
+            var area = cover > 0f ? new Rectangle(0, 0, 540, (int)(960 * cover)) : new Rectangle(100, 100, 200, 200);
+            batch.Draw(pixel, area, Color.White * 0.5f);
             batch.End();
         }
         if (++framesDrawn == 1) Console.WriteLine("[debug] First frame drawn");

@@ -24,13 +24,14 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly GameOptions gameOptions;
-    private readonly EngineServices services;
+    private readonly Task<EngineServices> servicesReady;
     private readonly DesktopApp app;
     private readonly QuitSignals signals;
     private readonly FramePacer pacer;
     private Runtime? runtime;
     private InputFeed? input;
     private SdlEventWatch? events;
+    private BenchDrag? benchDrag;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
     private Rectangle drawnViewport;
@@ -42,11 +43,11 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private bool haveQuit;
     private Rectangle windowedBounds;
 
-    public HexlinesHost(HostOptions options, GameOptions gameOptions, EngineServices services, DesktopApp app, QuitSignals signals)
+    public HexlinesHost(HostOptions options, GameOptions gameOptions, Task<EngineServices> servicesReady, DesktopApp app, QuitSignals signals)
     {
         this.options = options;
         this.gameOptions = gameOptions;
-        this.services = services;
+        this.servicesReady = servicesReady;
         this.app = app;
         this.signals = signals;
         ThrowWithoutRealWindow();
@@ -77,10 +78,12 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsWindowOpen = true;
         base.Initialize();
         RestorePlacement();
+        var services = servicesReady.GetAwaiter().GetResult();
         runtime = HexlinesGame.Start(services, gameOptions);
         input = new InputFeed(runtime.Input, Window);
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
+        if (options.IsBenchDrag) benchDrag = new BenchDrag();
     }
 
     protected override void Update(GameTime gameTime)
@@ -149,7 +152,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         float step = (float)app.FrameInterval.TotalSeconds;
         for (int i = 0; i < due; i++)
         {
-            if (!events!.IsWatching) input!.PollPointer();
+            if (benchDrag != null) benchDrag.Feed(runtime!);
+            else if (!events!.IsWatching) input!.PollPointer();
             runtime!.Step(step);
             stepsRun++;
             isRedrawNeeded |= runtime.DrawList.IsChanged;

@@ -29,24 +29,30 @@ Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
-var services = new EngineServices
+// The preferences, the font and the sound device are read and opened while the window opens.
+var servicesReady = Task.Run(() =>
 {
-    MainThread = mainThread,
-    Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
-    App = app,
-    Audio = MonoGameAudioOutput.CreateOrSilent(),
-    Web = web,
-    Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-    Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
-    DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
-    Log = logSink,
-};
+    // A damaged prefs file reported on this thread still reaches the log file.
+    using var serviceLog = Log.Use(logSink);
+    return new EngineServices
+    {
+        MainThread = mainThread,
+        Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
+        App = app,
+        Audio = MonoGameAudioOutput.CreateOrSilent(),
+        Web = web,
+        Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
+        Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+        DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
+        Log = logSink,
+    };
+});
 
 using var signals = new QuitSignals();
 HexlinesHost? host = null;
 try
 {
-    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable), services, app, signals);
+    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable), servicesReady, app, signals);
     host.Run();
 }
 catch (Exception e) when (host == null || !host.IsWindowOpen)
@@ -60,6 +66,6 @@ catch (Exception e) when (host == null || !host.IsWindowOpen)
 finally
 {
     host?.Dispose();
-    (services.Audio as IDisposable)?.Dispose();
+    if (servicesReady.IsCompletedSuccessfully) (servicesReady.Result.Audio as IDisposable)?.Dispose();
 }
 return 0;

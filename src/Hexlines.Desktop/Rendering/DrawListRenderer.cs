@@ -15,8 +15,10 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly PrimitiveBatcher batcher;
     private readonly TextureCache textures;
     private readonly FontCache fonts = new();
-    private readonly NumericsVector[] positions = new NumericsVector[FillGeometry.MaxPoints];
-    private readonly NumericsVector[] uvs = new NumericsVector[FillGeometry.MaxPoints];
+    // Room for a filled image's fan or a sprite's outline; longer outlines fall back to the rectangle.
+    private const int MaxFanPoints = 16;
+    private readonly NumericsVector[] positions = new NumericsVector[MaxFanPoints];
+    private readonly NumericsVector[] uvs = new NumericsVector[MaxFanPoints];
 
     public DrawListRenderer(GraphicsDevice device, Font? fallbackFont)
     {
@@ -31,14 +33,17 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var backBuffer = device.PresentationParameters.Bounds;
         device.Viewport = new Viewport(backBuffer);
-        var clear = list.ClearColor;
-        device.Clear(new Color(clear.R, clear.G, clear.B, 1f));
+        var items = list.Items;
+        var clear = Opaque(list.ClearColor);
+        int cover = ViewportCover.Find(items, viewport.Width, viewport.Height, out var coverColor);
+        // A clear fills the whole back buffer, so it can stand in for the cover only where that shows nothing else.
+        if (cover >= 0 && viewport != backBuffer && Opaque(coverColor) != clear) cover = -1;
+        device.Clear(cover >= 0 ? Opaque(coverColor) : clear);
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
 
         device.Viewport = new Viewport(viewport);
         batcher.Begin(viewport.Width, viewport.Height);
-        var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = cover + 1; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Kind == DrawKind.Sprite) DrawSprite(item);
@@ -58,18 +63,24 @@ internal sealed class DrawListRenderer : IDisposable
     private void DrawSprite(in DrawItem item)
     {
         if (item.Texture == null) return;
-        int count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
-        if (count == 0) return;
         var rect = item.SourceRect;
+        int count;
+        // The outline skips the transparent corners that a rectangle would shade and blend for nothing.
+        if (item.Outline is { } outline && outline.Length <= positions.Length)
+        {
+            count = outline.Length;
+            outline.CopyTo(positions, 0);
+        }
+        else
+        {
+            count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
+            for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * rect.Width, positions[i].Y * rect.Height);
+        }
+        if (count == 0) return;
         float textureWidth = item.Texture.Width;
         float textureHeight = item.Texture.Height;
         for (int i = 0; i < count; i++)
-        {
-            var unit = positions[i];
-            var local = new NumericsVector(unit.X * rect.Width, unit.Y * rect.Height);
-            positions[i] = local;
-            uvs[i] = new NumericsVector((rect.X + local.X) / textureWidth, (rect.Y + local.Y) / textureHeight);
-        }
+            uvs[i] = new NumericsVector((rect.X + positions[i].X) / textureWidth, (rect.Y + positions[i].Y) / textureHeight);
         batcher.Transform = item.Matrix;
         batcher.DrawFan(textures.Get(item.Texture), positions.AsSpan(0, count), uvs.AsSpan(0, count), Premultiplied(item.Color));
     }
@@ -88,6 +99,8 @@ internal sealed class DrawListRenderer : IDisposable
         batcher.Transform = item.Matrix;
         glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), Premultiplied(item.Color), scale: new Vector2(scale, scale));
     }
+
+    private static Color Opaque(EngineColor c) => new(c.R, c.G, c.B, 1f);
 
     private static Color Premultiplied(EngineColor c)
     {

@@ -12,6 +12,8 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly UploadedCopies<Texture2D> uploaded;
+    // One staging buffer for every upload, not a fresh array of garbage per texture during start-up.
+    private Color[] staging = [];
 
     public TextureCache(GraphicsDevice device)
     {
@@ -35,10 +37,11 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Upload(EngineTexture texture)
     {
-        var pixels = new Color[texture.Width * texture.Height];
-        Premultiply(texture.Rgba, pixels);
+        int count = texture.Width * texture.Height;
+        if (staging.Length < count) staging = new Color[count];
+        Premultiply(texture.Rgba, staging.AsSpan(0, count));
         var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(pixels);
+        gpu.SetData(staging, 0, count);
         return gpu;
     }
 

@@ -36,6 +36,12 @@ public sealed class Sprite
     /// </summary>
     public SliceBorder Border { get; init; }
 
+    /// <summary>
+    /// A convex polygon in the sprite's pixels (x right, y down from the rectangle's top left) that holds every pixel
+    /// that is not fully transparent, or none. A renderer may draw just this instead of the whole rectangle.
+    /// </summary>
+    public Vector2[]? Outline { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 }

@@ -16,6 +16,8 @@ public struct DrawItem
     public Matrix3x2 Matrix;
     /// <summary>Final colour, alpha already multiplied by every opacity group above.</summary>
     public Color Color;
+    /// <summary>The sprite's outline in source-rectangle pixels when the whole sprite is drawn; none draws the rectangle.</summary>
+    public Vector2[]? Outline;
     public FillMethod Fill;
     public float FillAmount;
     public string? Text;

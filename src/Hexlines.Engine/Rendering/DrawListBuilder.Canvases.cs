@@ -39,8 +39,9 @@ public sealed partial class DrawListBuilder
             AppendSliced(image, sprite, rect, element, color.WithAlpha(alpha));
             return;
         }
-        AppendQuad(image, texture, source, rect.X, rect.YMax, rect.XMax, rect.Y, element, color.WithAlpha(alpha),
+        ref var item = ref AppendQuad(image, texture, source, rect.X, rect.YMax, rect.XMax, rect.Y, element, color.WithAlpha(alpha),
             image.FillMethod, image.FillMethod == FillMethod.None ? 1f : image.FillAmount);
+        if (image.FillMethod == FillMethod.None) item.Outline = sprite?.Outline;
     }
 
     /// <summary>Nine quads: corners at their own size, edges stretched one way, the middle both ways.</summary>
@@ -66,7 +67,7 @@ public sealed partial class DrawListBuilder
     }
 
     /// <summary>Source pixels (y down from the top-left) stretched from (left, top) to (right, bottom) of the element (y up).</summary>
-    private void AppendQuad(UIImage image, Texture texture, RectI source, float left, float top, float right, float bottom,
+    private ref DrawItem AppendQuad(UIImage image, Texture texture, RectI source, float left, float top, float right, float bottom,
         in CanvasWalker.Element element, Core.Color color, FillMethod fill, float fillAmount)
     {
         var toRect = new Matrix3x2((right - left) / source.Width, 0f, 0f, (bottom - top) / source.Height, left, top);
@@ -79,6 +80,7 @@ public sealed partial class DrawListBuilder
         item.Fill = fill;
         item.FillAmount = fillAmount;
         item.Source = image;
+        return ref item;
     }
 
     private void AppendLabel(TextLabel label, in CanvasWalker.Element element)

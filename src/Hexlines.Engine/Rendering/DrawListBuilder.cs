@@ -48,6 +48,7 @@ public sealed partial class DrawListBuilder
             item.SourceRect = rect;
             item.Matrix = toUnits * r.Transform.WorldMatrix * view;
             item.Color = r.Color;
+            item.Outline = sprite.Outline;
             item.Fill = FillMethod.None;
             item.FillAmount = 1f;
             item.Source = r;

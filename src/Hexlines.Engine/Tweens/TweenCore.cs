@@ -26,7 +26,29 @@ internal abstract class TweenCore
     /// <summary>The sequence that drives this tween instead of the runner.</summary>
     public SequenceTween? Owner { get; set; }
 
-    public Action? Completed { get; set; }
+    private Action? completed;
+    private Delegate? completedWithState;
+    private object? completedState;
+    private Action<Delegate, object>? invokeWithState;
+
+    public Action? Completed
+    {
+        get => completed;
+        set
+        {
+            ClearCompleted();
+            completed = value;
+        }
+    }
+
+    /// <summary>A completion handed its state, so a caller can pass a static lambda and allocate nothing.</summary>
+    public void SetCompleted<T>(T state, Action<T> action) where T : class
+    {
+        ClearCompleted();
+        completedWithState = action;
+        completedState = state;
+        invokeWithState = StateInvoker<T>.Invoke;
+    }
 
     /// <summary>The target is a component, or the scene object of a transform.</summary>
     public bool IsTargetAlive => target switch
@@ -45,7 +67,7 @@ internal abstract class TweenCore
         IsActive = false;
         Generation++;
         target = null;
-        Completed = null;
+        ClearCompleted();
     }
 
     protected void Begin(object target)
@@ -56,9 +78,26 @@ internal abstract class TweenCore
 
     protected void Complete()
     {
-        var completed = Completed;
+        var plain = completed;
+        var withState = completedWithState;
+        var state = completedState;
+        var invoke = invokeWithState;
         Die();
-        completed?.Invoke();
+        plain?.Invoke();
+        if (withState != null) invoke!(withState, state!);
+    }
+
+    private void ClearCompleted()
+    {
+        completed = null;
+        completedWithState = null;
+        completedState = null;
+        invokeWithState = null;
+    }
+
+    private static class StateInvoker<T> where T : class
+    {
+        public static readonly Action<Delegate, object> Invoke = static (action, state) => ((Action<T>)action)((T)state);
     }
 
     protected static bool IsReached(double time, double mark) => time >= mark - Slack;

@@ -46,6 +46,13 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <summary>As <see cref="OnComplete(Action)"/>, with <paramref name="state"/> handed to a callback that need capture nothing.</summary>
+    public TweenHandle OnComplete<T>(T state, Action<T> action) where T : class
+    {
+        if (IsCurrent) tween.SetCompleted(state, action);
+        return this;
+    }
+
     /// <summary>Stops the tween where it is; it does not complete.</summary>
     public void Kill()
     {

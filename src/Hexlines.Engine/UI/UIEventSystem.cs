@@ -18,29 +18,51 @@ public sealed class UIEventSystem
     private SceneObject? hovered;
     private SceneObject? pressed;
     private bool isOverUI;
+    private int hoverFrame = -1;
 
     internal UIEventSystem(Runtime runtime) => this.runtime = runtime;
 
-    /// <summary>The pointer was over an element that takes pointer events when this frame's input was read.</summary>
-    public bool IsPointerOverUI => isOverUI;
+    /// <summary>The pointer, where this frame's input put it, is over an element that takes pointer events.</summary>
+    public bool IsPointerOverUI
+    {
+        get
+        {
+            Hover();
+            return isOverUI;
+        }
+    }
 
     internal void Dispatch()
     {
-        walker.Collect(runtime);
+        hoverFrame = -1;
         var input = runtime.Input;
-        // Each press and release is hit-tested where it happened, in the order it happened.
+        // Only a press or a release needs to know what is under the pointer; a held drag walks no canvas.
         var edges = input.PointerEdges;
+        if (edges.Count == 0) return;
+        walker.Collect(runtime);
+        // Each press and release is hit-tested where it happened, in the order it happened.
         for (int i = 0; i < edges.Count; i++)
         {
             var edge = edges[i];
-            Hover(edge.Position);
+            HoverAt(edge.Position);
             if (edge.IsDown) Press(edge.Position);
             else Release(edge.Position);
         }
-        Hover(input.PointerPosition);
+        HoverAt(input.PointerPosition);
+        hoverFrame = runtime.Time.FrameCount;
     }
 
-    private void Hover(Vector2 position)
+    /// <summary>Finds what is under the pointer, once per frame and only when asked.</summary>
+    private void Hover()
+    {
+        int frame = runtime.Time.FrameCount;
+        if (hoverFrame == frame) return;
+        hoverFrame = frame;
+        walker.Collect(runtime);
+        HoverAt(runtime.Input.PointerPosition);
+    }
+
+    private void HoverAt(Vector2 position)
     {
         var image = HitTest(position);
         isOverUI = image != null;

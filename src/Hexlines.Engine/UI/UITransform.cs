@@ -17,6 +17,7 @@ public sealed class UITransform : Component
     private Vector2 sizeDelta = new(100f);
     private Vector2 anchoredPosition;
     private UIRect rect;
+    private bool isLaidOut;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -95,16 +96,19 @@ public sealed class UITransform : Component
     }
 
     // Layout changes show at once, so code that reads a position right after setting an anchor sees the new one.
+    // Children depend only on this rectangle, so a move alone leaves them where they are.
     private void Refresh()
     {
         if (SceneObject is null || !IsAlive) return;
-        var rootRect = RootRectOf(SceneObject);
         var parent = SceneObject.Parent?.GetComponent<UITransform>();
-        Layout(parent?.rect ?? rootRect);
-        LayoutChildren(SceneObject, rect, rootRect);
+        var before = rect;
+        Layout(parent?.rect ?? RootRectOf(SceneObject));
+        if (rect != before || !isLaidOut) LayoutChildren(SceneObject, rect, null);
+        isLaidOut = true;
     }
 
-    private static void LayoutChildren(SceneObject obj, UIRect parentRect, UIRect rootRect)
+    /// <summary>The screen's rectangle is looked up only for a child that has no rectangle of its own.</summary>
+    private static void LayoutChildren(SceneObject obj, UIRect parentRect, UIRect? rootRect)
     {
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
@@ -115,11 +119,13 @@ public sealed class UITransform : Component
             if (element != null)
             {
                 element.Layout(parentRect);
+                element.isLaidOut = true;
                 LayoutChildren(child, element.rect, rootRect);
             }
             else
             {
-                LayoutChildren(child, rootRect, rootRect);
+                rootRect ??= RootRectOf(child);
+                LayoutChildren(child, rootRect.Value, rootRect);
             }
         }
     }

@@ -105,8 +105,8 @@ public sealed class Block : Component
         Transform.Position = home.Transform.Position;
         Transform.LocalScale = Vector3.Zero;
         isTweening = true;
-        this.Delay(delay, () => Tween.Scale(Transform, AtHomeScale, AppearDuration).SetEase(Ease.OutBack)
-            .OnComplete(() => isTweening = false));
+        this.Delay(delay, this, static block => Tween.Scale(block.Transform, AtHomeScale, AppearDuration).SetEase(Ease.OutBack)
+            .OnComplete(block, static b => b.isTweening = false));
     }
 
     public void InitMoveState()
@@ -236,10 +236,10 @@ public sealed class Block : Component
         var target = home!.Transform.Position;
         float duration = Vector3.Distance(target, Transform.Position) / ReturnSpeed;
         Tween.Scale(Transform, AtHomeScale, duration).SetEase(Ease.OutSine);
-        Tween.Move(Transform, target, duration).SetEase(Ease.OutSine).OnComplete(() =>
+        Tween.Move(Transform, target, duration).SetEase(Ease.OutSine).OnComplete(this, static block =>
         {
-            RestoreSortingOrder();
-            this.Delay(ReturnCooldown, () => isTweening = false);
+            block.RestoreSortingOrder();
+            block.Delay(ReturnCooldown, block, static b => b.isTweening = false);
         });
     }
 

@@ -27,6 +27,8 @@ public sealed class Cell : Component
     private int spriteIndex;
     private CoroutineAction? showDelay;
     private CoroutineAction? colorAction;
+    // Where the game-over darkening had got to when it is undone.
+    private Color restoreFrom;
     private TweenHandle scaleTween;
 
     protected override void Awake() => originalSortingOrder = spriteRenderer.SortingOrder;
@@ -80,10 +82,10 @@ public sealed class Cell : Component
     {
         Transform.LocalScale = Vector3.Zero;
         float delay = overrideDelay >= 0f ? overrideDelay : ShowDelayMin + (float)Runtime.Random.NextDouble() * (ShowDelayMax - ShowDelayMin);
-        showDelay = this.Delay(delay, () =>
+        showDelay = this.Delay(delay, this, static cell =>
         {
-            scaleTween.Kill();
-            scaleTween = Tween.Scale(Transform, 1f, ScaleDuration).SetEase(Ease.OutBack);
+            cell.scaleTween.Kill();
+            cell.scaleTween = Tween.Scale(cell.Transform, 1f, ScaleDuration).SetEase(Ease.OutBack);
         });
     }
 
@@ -94,9 +96,9 @@ public sealed class Cell : Component
         if (hideEffectCount > 0) return false;
         showDelay?.Stop();
         scaleTween.Kill();
-        scaleTween = Tween.Scale(Transform, 0f, ScaleDuration).SetEase(Ease.InBack).OnComplete(() =>
+        scaleTween = Tween.Scale(Transform, 0f, ScaleDuration).SetEase(Ease.InBack).OnComplete(this, static cell =>
         {
-            if (SceneObject.IsAlive) Runtime.Destroy(SceneObject);
+            if (cell.SceneObject.IsAlive) cell.Runtime.Destroy(cell.SceneObject);
         });
         return true;
     }
@@ -104,14 +106,14 @@ public sealed class Cell : Component
     public void DarkEffect()
     {
         float duration = DarkDurationMin + (float)Runtime.Random.NextDouble() * (DarkDurationMax - DarkDurationMin);
-        colorAction = this.Lerp(duration, t => SetColor(Color.Lerp(Color.White, darkColor, t)));
+        colorAction = this.Lerp(duration, this, static (cell, t) => cell.SetColor(Color.Lerp(Color.White, cell.darkColor, t)));
     }
 
     /// <summary>Undoes the game-over darkening, from wherever it has got to.</summary>
     public void RestoreColorEffect()
     {
         colorAction?.Stop();
-        var from = GetColor();
-        colorAction = this.Lerp(RestoreColorDuration, t => SetColor(Color.Lerp(from, Color.White, t)));
+        restoreFrom = GetColor();
+        colorAction = this.Lerp(RestoreColorDuration, this, static (cell, t) => cell.SetColor(Color.Lerp(cell.restoreFrom, Color.White, t)));
     }
 }

@@ -16,9 +16,15 @@ public sealed class CoroutineAction
 
     public bool IsRunning => host.IsAlive && host.Runtime.Tasks.IsRunning(runningTask);
 
-    public void Delay(float seconds, Action? action) => Run(DelayTask(seconds, action));
+    public void Delay(float seconds, Action? action) => Delay(seconds, action, static a => a?.Invoke());
 
-    public void Lerp(float seconds, Action<float>? func) => Run(LerpTask(seconds, func));
+    /// <summary>As <see cref="Delay(float, Action?)"/>, with <paramref name="state"/> handed to a callback that need capture nothing.</summary>
+    public void Delay<T>(float seconds, T state, Action<T>? action) => Run(DelayTask(seconds, state, action));
+
+    public void Lerp(float seconds, Action<float>? func) => Lerp(seconds, func, static (f, t) => f?.Invoke(t));
+
+    /// <summary>As <see cref="Lerp(float, Action{float}?)"/>, with <paramref name="state"/> handed to the callback.</summary>
+    public void Lerp<T>(float seconds, T state, Action<T, float>? func) => Run(LerpTask(seconds, state, func));
 
     public void Repeat(float seconds, Action? action) => Run(RepeatTask(seconds, action));
 
@@ -37,26 +43,28 @@ public sealed class CoroutineAction
         runningTask = host.Runtime.Tasks.Start(host, routine);
     }
 
+    private bool IsDelivering => host.IsAlive && !runningTask.IsEmpty;
+
     private void DoAction(Action? action)
     {
-        if (host.IsAlive && action != null && !runningTask.IsEmpty) action();
+        if (action != null && IsDelivering) action();
     }
 
-    private void DoAction<T>(Action<T>? action, T value)
+    private void DoAction<T>(Action<T, float>? func, T state, float t)
     {
-        if (host.IsAlive && action != null && !runningTask.IsEmpty) action(value);
+        if (func != null && IsDelivering) func(state, t);
     }
 
-    private IEnumerator<Wait> DelayTask(float seconds, Action? action)
+    private IEnumerator<Wait> DelayTask<T>(float seconds, T state, Action<T>? action)
     {
         yield return Wait.ForSeconds(seconds);
-        DoAction(action);
+        if (action != null && IsDelivering) action(state);
     }
 
-    private IEnumerator<Wait> LerpTask(float seconds, Action<float>? func)
+    private IEnumerator<Wait> LerpTask<T>(float seconds, T state, Action<T, float>? func)
     {
         float t = 0f;
-        DoAction(func, 0f);
+        DoAction(func, state, 0f);
         if (seconds <= 0f) yield break;
         float speed = 1f / seconds;
         while (true)
@@ -66,10 +74,10 @@ public sealed class CoroutineAction
             t += speed * host.Runtime.Time.DeltaTime;
             if (t >= 1f)
             {
-                DoAction(func, 1f);
+                DoAction(func, state, 1f);
                 yield break;
             }
-            DoAction(func, t);
+            DoAction(func, state, t);
         }
     }
 

@@ -12,6 +12,22 @@ public static class CoroutineUtils
         return handle;
     }
 
+    /// <summary>As <see cref="Delay(Component, float, Action?)"/>, with <paramref name="state"/> handed to a callback that need capture nothing.</summary>
+    public static CoroutineAction Delay<T>(this Component host, float seconds, T state, Action<T> action)
+    {
+        var handle = new CoroutineAction(host);
+        handle.Delay(seconds, state, action);
+        return handle;
+    }
+
+    /// <summary>As <see cref="Lerp(Component, float, Action{float}?)"/>, with <paramref name="state"/> handed to the callback.</summary>
+    public static CoroutineAction Lerp<T>(this Component host, float seconds, T state, Action<T, float> func)
+    {
+        var handle = new CoroutineAction(host);
+        handle.Lerp(seconds, state, func);
+        return handle;
+    }
+
     public static CoroutineAction Lerp(this Component host, float seconds, Action<float>? func)
     {
         var handle = new CoroutineAction(host);

@@ -40,7 +40,9 @@ public sealed class TweenAllocationTests
             if (!move.IsActive)
                 move = Tween.LocalMove(Transform, new Vector3(callbacks % 7, 1f, 0f), 0.3f * Speed).SetEase(Ease.OutBack).OnUpdate(count);
             if (!scale.IsActive) scale = Tween.Scale(Transform, 1f + callbacks % 3, 0.2f * Speed).OnComplete(count);
-            if (!number.IsActive) number = Tween.To(this, static l => l.Value, static (l, v) => l.Value = v, callbacks % 5, 0.25f * Speed);
+            if (!number.IsActive)
+                number = Tween.To(this, static l => l.Value, static (l, v) => l.Value = v, callbacks % 5, 0.25f * Speed)
+                    .OnComplete(this, static l => l.callbacks++);
             if (!sequence.IsActive)
             {
                 sequence = Tween.Sequence(this)

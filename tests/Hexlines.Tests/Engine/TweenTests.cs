@@ -119,6 +119,22 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_completion_with_state_gets_its_state_once_and_the_last_completion_set_wins()
+    {
+        using var engine = new EngineFixture();
+        var probe = engine.Create<TweenProbe>();
+        var log = new List<string>();
+        Tween.LocalMoveX(probe.Transform, 1f, 0.1f).OnComplete(log, static l => l.Add("state"));
+        Tween.LocalMoveX(probe.Transform, 1f, 0.1f).OnComplete(log, static l => l.Add("replaced")).OnComplete(() => log.Add("plain"));
+        Tween.LocalMoveX(probe.Transform, 1f, 0.1f).OnComplete(() => log.Add("replaced")).OnComplete(log, static l => l.Add("state"));
+        Tween.LocalMoveX(probe.Transform, 1f, 0.1f).OnComplete(log, static l => l.Add("killed")).Kill();
+
+        engine.Step(30);
+
+        Assert.Equal(["state", "plain", "state"], log);
+    }
+
+    [Fact]
     public void Killing_a_tween_does_not_complete_it()
     {
         using var engine = new EngineFixture();

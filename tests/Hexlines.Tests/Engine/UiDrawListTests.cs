@@ -42,6 +42,29 @@ public sealed class UiDrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_outline_reaches_only_items_that_draw_the_whole_sprite()
+    {
+        Vector2[] outline = [new(1f, 0f), new(2f, 1f), new(1f, 2f), new(0f, 1f)];
+        var sprite = new Sprite("gem", new Texture("gem", 2, 2, new byte[16]), 100f) { Outline = outline };
+        ui.Runtime.CreateObject("Camera").AddComponent<Camera2D>();
+        var world = ui.Runtime.CreateObject("Gem").AddComponent<SpriteRenderer>();
+        world.Sprite = sprite;
+        var canvas = ui.CreateCanvas("Hud");
+        var whole = ui.CreateImage("Whole", canvas.SceneObject, Vector2.Zero, new Vector2(50f));
+        whole.Sprite = sprite;
+        var filled = ui.CreateImage("Filled", canvas.SceneObject, Vector2.Zero, new Vector2(50f));
+        filled.Sprite = sprite;
+        filled.FillMethod = FillMethod.Radial360;
+        filled.FillAmount = 0.5f;
+        ui.Step();
+
+        Assert.Same(outline, ui.ItemOf(world).Outline);
+        Assert.Same(outline, ui.ItemOf(whole).Outline);
+        // A partly filled image is cut by its fill, which the outline knows nothing of.
+        Assert.Null(ui.ItemOf(filled).Outline);
+    }
+
+    [Fact]
     public void Alpha_multiplies_through_every_opacity_group_above_the_item()
     {
         var canvas = ui.CreateCanvas("Hud");

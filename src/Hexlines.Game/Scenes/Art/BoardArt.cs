@@ -22,7 +22,7 @@ public static class BoardArt
             var c = d > -rim ? Color.Lerp(fill, BoardStyle.SlotRim, PixelCanvas.Coverage(-rim - d)) : fill;
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit);
+        return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit) { Outline = HexPainter.Outline(painter, inner) };
     }
 
     /// <summary>A hexagon's outline only, a little larger than a cell, for markers drawn over the board.</summary>
@@ -80,7 +80,7 @@ public static class BoardArt
             var c = d > -5f ? Color.Lerp(fillColor, rimColor, PixelCanvas.Coverage(-5f - d)) : fillColor;
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit) { Outline = HexPainter.Outline(painter, inner) };
     }
 
     /// <summary>A raised, lit cell: lighter towards the top, a bevel that turns from light to shade, a dark outline.</summary>
@@ -107,7 +107,7 @@ public static class BoardArt
             c = Color.Lerp(c, outline, PixelCanvas.Coverage(-OutlineWidth - d));
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit);
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit) { Outline = HexPainter.Outline(painter, inner) };
     }
 
     private const float BevelWidth = 9f;

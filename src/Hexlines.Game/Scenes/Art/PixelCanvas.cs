@@ -40,8 +40,11 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>How far outside an edge a pixel centre still gets some coverage.</summary>
+    public const float SoftEdge = 0.5f;
+
     /// <summary>Coverage of a pixel at signed distance <paramref name="d"/> from an edge (one-pixel soft edge).</summary>
-    public static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
+    public static float Coverage(float d) => Math.Clamp(SoftEdge - d, 0f, 1f);
 
     public Texture ToTexture(string name)
     {
