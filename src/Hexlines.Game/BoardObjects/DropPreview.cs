@@ -24,7 +24,8 @@ public sealed class DropPreview : Component
         for (int i = 0; i < MaxCells; i++)
         {
             var cell = game.CreateCell(Transform, 0);
-            cell.spriteRenderer.IsVisible = false;
+            // Hidden as a whole, so its mark stays hidden too whatever the symbols switch does meanwhile.
+            cell.SceneObject.SetActive(false);
             cells.Add(cell);
         }
     }
@@ -41,7 +42,7 @@ public sealed class DropPreview : Component
             cell.Transform.Position = slots[i].Transform.Position;
             if (cell.GetSpriteIndex() != sprite) cell.SetSpriteIndex(sprite);
             cell.SetColor(look);
-            cell.spriteRenderer.IsVisible = true;
+            cell.SceneObject.SetActive(true);
         }
         foreach (var line in GameManager.Instance!.allLines)
         {
@@ -54,7 +55,7 @@ public sealed class DropPreview : Component
     {
         if (!isShown) return;
         isShown = false;
-        foreach (var cell in cells) cell.spriteRenderer.IsVisible = false;
+        foreach (var cell in cells) cell.SceneObject.SetActive(false);
         foreach (var slot in GameManager.Instance!.allCellBg) slot.SetGlow(false);
     }
 

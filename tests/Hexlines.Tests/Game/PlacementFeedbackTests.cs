@@ -28,7 +28,7 @@ public class PlacementFeedbackTests : IDisposable
     }
 
     private List<Cell> PreviewCells() =>
-        Game.dropPreview!.SceneObject.Children.Select(c => c.GetComponent<Cell>()!).Where(c => c.spriteRenderer.IsVisible).ToList();
+        Game.dropPreview!.SceneObject.Children.Select(c => c.GetComponent<Cell>()!).Where(c => c.SceneObject.ActiveSelf).ToList();
 
     private static IEnumerable<Hexlines.Engine.Rendering.SpriteRenderer> Outlines(Block block) =>
         block.SceneObject.Children.Where(c => c.Name == "Outline").Select(c => c.GetComponent<Hexlines.Engine.Rendering.SpriteRenderer>()!);

@@ -116,6 +116,35 @@ public class SymbolsTests
         Assert.All(AllCells(b), cell => AssertMarked(b, cell));
     }
 
+    [Fact]
+    public void The_drop_preview_shows_its_marks_only_in_the_landing_slots_and_leaves_none_behind()
+    {
+        using var b = WithSymbols(true);
+        var preview = b.Game.dropPreview!;
+        var previewRenderers = new List<SpriteRenderer>();
+        preview.SceneObject.GetComponentsInChildren(previewRenderers, includeInactive: true);
+        int PreviewItemsDrawn() => previewRenderers.Count(r => Drawn(b, r) != null);
+        b.Host.StepSeconds(0.5f);
+        Assert.Equal(0, PreviewItemsDrawn());
+
+        b.SetHome(0, "Line2", color: 3);
+        b.Player.Drag(0, b.Slot(2, 2), release: false);
+        Assert.True(preview.IsShown);
+        var shown = preview.SceneObject.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Cell>()!).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.All(shown, cell => AssertMarked(b, cell));
+        Assert.Equal(4, PreviewItemsDrawn());
+
+        b.Host.PointerAt(b.Host.Runtime.Input.PointerPosition, false);
+        b.Host.Step();
+        Assert.Equal(0, PreviewItemsDrawn());
+        // Flipping the switch while the preview is hidden does not bring its marks back.
+        Cell.SetAllSymbolsVisible(b.Host.Runtime, false);
+        Cell.SetAllSymbolsVisible(b.Host.Runtime, true);
+        b.Host.Step();
+        Assert.Equal(0, PreviewItemsDrawn());
+    }
+
     private static float Upright(float degrees) => MathF.Abs(MathF.IEEERemainder(degrees, 360f));
 
     [Fact]
