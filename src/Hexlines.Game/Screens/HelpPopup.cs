@@ -4,7 +4,10 @@ namespace Hexlines.Game.Screens;
 public sealed class HelpPopup : UIPopup
 {
     /// <summary>The keys, one per line, beside <see cref="Actions"/>.</summary>
-    public const string Keys = "MOUSE\n1  2  3\nARROWS / WASD\nENTER / SPACE\nESC\nHAMMER: ARROWS\nENTER / SPACE\nESC\nF11\nF1\nF2";
+    /// <remarks>Blank lines part playing, the hammer's remove mode, and the keys that work everywhere.</remarks>
+    public const string Keys =
+        "MOUSE\n1  2  3\nARROWS / WASD\nENTER / SPACE\nESC\n\nHAMMER: ARROWS\nENTER / SPACE\nESC\n\nENTER / ESC\nENTER / ESC\nF11 / ALT+ENTER\nF1\nF2";
 
-    public const string Actions = "DRAG A PIECE\nPICK UP A PIECE\nMOVE IT\nDROP IT\nPUT IT BACK / SETTINGS\nCHOOSE A CELL\nREMOVE IT\nDONE\nFULLSCREEN\nTHIS LIST\nSTATISTICS";
+    public const string Actions =
+        "DRAG A PIECE\nPICK UP A PIECE\nMOVE IT\nDROP IT\nPUT IT BACK / SETTINGS\n\nCHOOSE A CELL\nREMOVE IT\nDONE\n\nANSWER A POPUP\nCLOSE AN AD\nFULLSCREEN\nTHIS LIST\nSTATISTICS";
 }
