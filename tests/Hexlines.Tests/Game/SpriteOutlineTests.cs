@@ -6,13 +6,15 @@ namespace Hexlines.Tests.Game;
 
 public class SpriteOutlineTests
 {
-    public static TheoryData<string> OutlinedSprites => new() { "slot", "highlight", "cell0" };
+    public static TheoryData<string> OutlinedSprites => new() { "slot", "highlight", "line-glow", "clear-flash", "cell0", "cell6" };
 
     private static Sprite Named(string name) => name switch
     {
         "slot" => GameArt.Slot,
         "highlight" => GameArt.Highlight,
-        _ => GameArt.CellSprites[0].sprite,
+        "line-glow" => GameArt.LineGlow,
+        "clear-flash" => GameArt.ClearFlash,
+        _ => GameArt.CellSprites[name[^1] - '0'].sprite,
     };
 
     // A filtered sample reads the texels next to a pixel centre, so every texel that shows must sit a texel inside.
