@@ -53,6 +53,12 @@ all() {
     # In landscape the hammer is the last of the four buttons left of the board.
     shot remove-keys-1920x1080 1920x1080 midgame 1080 sleep:2.5 click:448,371 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
     shot tutorial-1280x720 1280x720 none 330
+    # Symbols on: the settings popup (Escape), the board with its marks, the statistics (F2) with counted values.
+    shot settings 540x960 symbols 150 sleep:1 key:Escape
+    shot symbols 540x960 symbols 90
+    shot statistics 540x960 statistics 150 sleep:1 key:F2
+    shot statistics-1280x720 1280x720 statistics 150 sleep:1 key:F2
+    shot controls-1280x720 1280x720 symbols 150 sleep:1 key:F1
 }
 
 export HEXLINES_SHOTS_RUNNING=1
