@@ -127,7 +127,8 @@ public sealed class KeyboardController : Component
             game.GetPlayPanel().ClickDoneRemoveCellMode();
             return;
         }
-        if (removeTarget == null || !IsRemovable(removeTarget)) removeTarget ??= NextCell(game, null, Vector3.Zero);
+        // A removed cell hands the marker on to the placed cell nearest it.
+        if (removeTarget == null || !IsRemovable(removeTarget)) removeTarget = NextCell(game, removeTarget, Vector3.Zero);
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && removeTarget != null) game.RemoveCell(removeTarget);
         if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) removeTarget = NextCell(game, removeTarget, -Vector3.UnitX);
         if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) removeTarget = NextCell(game, removeTarget, Vector3.UnitX);
@@ -138,21 +139,22 @@ public sealed class KeyboardController : Component
     }
 
     /// <summary>
-    /// The placed cell nearest along <paramref name="direction"/> from <paramref name="from"/>; from none, the one nearest
-    /// the board's middle. Stays put when nothing lies that way.
+    /// The placed cell nearest along <paramref name="direction"/> from <paramref name="from"/>; with no direction, the
+    /// one nearest <paramref name="from"/>, or the board's middle from none. Stays put when nothing lies that way.
     /// </summary>
     private static CellBg? NextCell(GameManager game, CellBg? from, Vector3 direction)
     {
         var origin = from?.Transform.Position ?? game.GetCellBg(0, 4)!.Transform.Position;
+        bool isNearest = direction == Vector3.Zero;
         CellBg? best = null;
         float bestCost = float.MaxValue;
         foreach (var slot in game.allCellBg)
         {
             if (slot == from || !IsRemovable(slot)) continue;
             var offset = slot.Transform.Position - origin;
-            float along = from == null ? 0f : Vector3.Dot(offset, direction);
-            if (from != null && along < MinimumStep) continue;
-            float cost = from == null ? offset.Length() : along + SidewaysCost * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float along = isNearest ? 0f : Vector3.Dot(offset, direction);
+            if (!isNearest && along < MinimumStep) continue;
+            float cost = isNearest ? offset.Length() : along + SidewaysCost * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -153,8 +153,11 @@ public class RemoveModeTests
         Assert.Equal(right, marker.Transform.Position);
         keys.Press(Key.Enter);
         Assert.True(o.Board.Slot(0, 6).IsEmpty());
-        keys.Press(Key.Up);
+        // The marker leaves the emptied slot for the placed cell nearest it, (3, 4) rather than the middle's (0, 3).
+        o.Host.Step();
         Assert.Equal(o.Board.Slot(3, 4).Transform.Position, marker.Transform.Position);
+        keys.Press(Key.Left);
+        Assert.Equal(o.Board.Slot(0, 3).Transform.Position, marker.Transform.Position);
 
         keys.Press(Key.Escape);
         Assert.False(o.Board.Game.IsRemoveCellMode());
