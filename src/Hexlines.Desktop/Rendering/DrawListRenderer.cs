@@ -15,6 +15,8 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly PrimitiveBatcher batcher;
     private readonly TextureCache textures;
     private readonly FontCache fonts = new();
+    // One line of a multi-line text at a time, so aligning lines allocates nothing.
+    private readonly System.Text.StringBuilder line = new(256);
     // Room for a filled image's fan or a sprite's outline; longer outlines fall back to the rectangle.
     private const int MaxFanPoints = 16;
     private readonly NumericsVector[] positions = new NumericsVector[MaxFanPoints];
@@ -97,7 +99,27 @@ internal sealed class DrawListRenderer : IDisposable
         var block = new NumericsVector(measured.X * scale, TextPlacement.LineCount(item.Text) * glyphs.LineHeight * scale);
         var origin = TextPlacement.Origin(item.Align, item.Size, block);
         batcher.Transform = item.Matrix;
-        glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), Premultiplied(item.Color), scale: new Vector2(scale, scale));
+        var color = Premultiplied(item.Color);
+        if (item.Align == TextAlign.Left || item.Text.IndexOf('\n') < 0)
+        {
+            glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), color, scale: new Vector2(scale, scale));
+            return;
+        }
+        // A centred or right-aligned paragraph aligns each of its lines, not only the block.
+        float y = origin.Y;
+        int start = 0;
+        while (TextPlacement.NextLine(item.Text, ref start, out int length))
+        {
+            if (length > 0)
+            {
+                line.Clear().Append(item.Text, start, length);
+                float width = glyphs.MeasureString(line).X * scale;
+                float x = TextPlacement.Origin(item.Align, item.Size, new NumericsVector(width, block.Y)).X;
+                glyphs.DrawText(batcher, line, new Vector2(x, y), color, scale: new Vector2(scale, scale));
+            }
+            y += glyphs.LineHeight * scale;
+            start += length + 1;
+        }
     }
 
     private static Color Opaque(EngineColor c) => new(c.R, c.G, c.B, 1f);

@@ -28,6 +28,20 @@ internal static class TextPlacement
         return Math.Max(1, (int)MathF.Round(fontSize * scale));
     }
 
+    /// <summary>The line that begins at <paramref name="start"/>, which then moves past it; false after the last line.</summary>
+    public static bool NextLine(string text, ref int start, out int length)
+    {
+        if (start > text.Length)
+        {
+            length = 0;
+            return false;
+        }
+        int end = text.IndexOf('\n', start);
+        if (end < 0) end = text.Length;
+        length = end - start;
+        return true;
+    }
+
     public static int LineCount(string text)
     {
         int lines = 1;

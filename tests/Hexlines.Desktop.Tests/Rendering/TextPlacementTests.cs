@@ -21,6 +21,24 @@ public class TextPlacementTests
         Assert.Equal(new Vector2(-10f, -5f), TextPlacement.Origin(TextAlign.Center, new Vector2(100f, 30f), new Vector2(120f, 40f)));
     }
 
+    [Theory]
+    [InlineData("ONE", new[] { "ONE" })]
+    [InlineData("ONE\n\nTWO", new[] { "ONE", "", "TWO" })]
+    [InlineData("ONE\n", new[] { "ONE", "" })]
+    [InlineData("", new[] { "" })]
+    public void A_text_is_walked_line_by_line_blank_lines_included(string text, string[] lines)
+    {
+        var walked = new List<string>();
+        int start = 0;
+        while (TextPlacement.NextLine(text, ref start, out int length))
+        {
+            walked.Add(text.Substring(start, length));
+            start += length + 1;
+        }
+        Assert.Equal(lines, walked);
+        Assert.Equal(lines.Length, TextPlacement.LineCount(text));
+    }
+
     public static TheoryData<Matrix3x2, float, int> Matrices => new()
     {
         { Matrix3x2.Identity, 24f, 24 },
