@@ -138,6 +138,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     /// <summary>Sleeps until the next step is due, then runs every step that is, noting whether any changed the picture.</summary>
     private void RunDueSteps()
     {
+        // The first step's picture is drawn at once: waiting for the second step's time would only hold it back.
+        if (framesDrawn == 0 && stepsRun > 0) return;
         pacer.Interval = ToStopwatchTicks(app.FrameInterval);
         long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
         if (wait > 0)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Microsoft.Xna.Framework;
@@ -24,7 +25,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
         if (!File.Exists(path)) return null;
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), PlacementJson.Default.WindowPlacement);
             if (placement == null || placement.Width < 1 || placement.Height < 1) throw new JsonException("no usable size");
             return placement;
         }
@@ -39,7 +40,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, PlacementJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,3 +48,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
         }
     }
 }
+
+/// <summary>The placement file, read and written by code generated at build time rather than by reflection.</summary>
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class PlacementJson : JsonSerializerContext;

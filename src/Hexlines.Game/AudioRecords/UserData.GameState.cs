@@ -10,10 +10,8 @@ public static partial class UserData
     private const string GameStateKey = "game_state_data";
     private const string GameStateBackupKey = "game_state_data_unreadable";
 
-    private static readonly JsonSerializerOptions GameStateJson = new() { IncludeFields = true };
-
     public static void SaveGameStateData(GameStateData data) =>
-        Prefs.SetString(GameStateKey, JsonSerializer.Serialize(data, GameStateJson));
+        Prefs.SetString(GameStateKey, JsonSerializer.Serialize(data, GameJson.Default.GameStateData));
 
     /// <summary>The stored game, or none. An unreadable text is kept under a backup key and reported.</summary>
     public static GameStateData? GetGameStateData()
@@ -22,7 +20,7 @@ public static partial class UserData
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            var data = JsonSerializer.Deserialize<GameStateData>(text, GameStateJson)
+            var data = JsonSerializer.Deserialize(text, GameJson.Default.GameStateData)
                        ?? throw new JsonException("the record is null");
             data.gridValues ??= new List<string>();
             data.blockValues ??= new List<string>();

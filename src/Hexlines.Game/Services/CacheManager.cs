@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Hexlines.Engine.Core;
+using Hexlines.Game.Core;
 
 namespace Hexlines.Game.Services;
 
@@ -11,8 +12,6 @@ namespace Hexlines.Game.Services;
 public sealed class CacheManager : Component
 {
     public const string CacheHolderFileName = "cache-holder.json";
-
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly Dictionary<string, CacheObject> dict = new();
 
@@ -47,7 +46,7 @@ public sealed class CacheManager : Component
         CacheHolder? holder;
         try
         {
-            holder = JsonSerializer.Deserialize<CacheHolder>(text, Json);
+            holder = JsonSerializer.Deserialize(text, CacheJson.Default.CacheHolder);
         }
         catch (JsonException e)
         {
@@ -84,7 +83,7 @@ public sealed class CacheManager : Component
         foreach (var entry in dict.Values) holder.list.Add(entry);
         try
         {
-            FileUtils.WriteAllText(FilePath, JsonSerializer.Serialize(holder, Json));
+            FileUtils.WriteAllText(FilePath, JsonSerializer.Serialize(holder, CacheJson.Default.CacheHolder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

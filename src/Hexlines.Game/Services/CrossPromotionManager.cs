@@ -5,6 +5,7 @@ using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.Tasks;
+using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Services;
@@ -21,7 +22,6 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     private const int IconLifetime = 604800;
     private const float IconPixelsPerUnit = 100f;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     public string androidConfig = "";
 
@@ -138,7 +138,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         CrossPromotionConfig? config;
         try
         {
-            config = JsonSerializer.Deserialize<CrossPromotionConfig>(json, Json);
+            config = JsonSerializer.Deserialize(json, GameJson.Default.CrossPromotionConfig);
         }
         catch (JsonException e)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hexlines.Engine.Core;
+using Hexlines.Game.Core;
 
 namespace Hexlines.Game.Services;
 
@@ -23,7 +24,7 @@ public sealed class GameListConverter : JsonConverter<List<CrossPromotionGame>>
             try
             {
                 if (entry.ValueKind != JsonValueKind.Object) throw new JsonException($"a {entry.ValueKind} where a game belongs");
-                games.Add(entry.Deserialize<CrossPromotionGame>(options)!);
+                games.Add(entry.Deserialize(GameJson.Default.CrossPromotionGame)!);
             }
             catch (JsonException e)
             {

@@ -3,42 +3,30 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.Scenes.Art;
 
-/// <summary>A float RGBA buffer that shapes are painted into by coverage, then turned into a texture.</summary>
+/// <summary>
+/// Layers of shapes painted by coverage, blended pixel by pixel into a texture. The layers are kept and run only
+/// when the texture is made, so no float buffer the size of the canvas is ever allocated: a hundred kilobytes of
+/// pixels no longer take half a megabyte of garbage on the large-object heap.
+/// </summary>
 public sealed class PixelCanvas
 {
-    private readonly float[] rgba;
+    private readonly List<Func<float, float, (Color Color, float Coverage)>> layers = new();
 
     public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Blends the returned colour over each pixel (centre coordinates), weighted by the returned coverage.</summary>
-    public void Paint(Func<float, float, (Color Color, float Coverage)> shade)
-    {
-        for (int y = 0; y < Height; y++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                var (c, coverage) = shade(x + 0.5f, y + 0.5f);
-                float a = Math.Clamp(c.A * coverage, 0f, 1f);
-                if (a <= 0f) continue;
-                int i = (y * Width + x) * 4;
-                float dstA = rgba[i + 3];
-                float outA = a + dstA * (1f - a);
-                rgba[i] = (c.R * a + rgba[i] * dstA * (1f - a)) / outA;
-                rgba[i + 1] = (c.G * a + rgba[i + 1] * dstA * (1f - a)) / outA;
-                rgba[i + 2] = (c.B * a + rgba[i + 2] * dstA * (1f - a)) / outA;
-                rgba[i + 3] = outA;
-            }
-        }
-    }
+    /// <summary>
+    /// Adds a layer: the returned colour is blended over each pixel (centre coordinates), weighted by the returned
+    /// coverage, over the layers added before it.
+    /// </summary>
+    public void Paint(Func<float, float, (Color Color, float Coverage)> shade) => layers.Add(shade);
 
     /// <summary>How far outside an edge a pixel centre still gets some coverage.</summary>
     public const float SoftEdge = 0.5f;
@@ -48,8 +36,32 @@ public sealed class PixelCanvas
 
     public Texture ToTexture(string name)
     {
-        var bytes = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(rgba[i], 0f, 1f) * 255f);
+        var bytes = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float r = 0f, g = 0f, b = 0f, dstA = 0f;
+                foreach (var shade in layers)
+                {
+                    var (c, coverage) = shade(x + 0.5f, y + 0.5f);
+                    float a = Math.Clamp(c.A * coverage, 0f, 1f);
+                    if (a <= 0f) continue;
+                    float outA = a + dstA * (1f - a);
+                    r = (c.R * a + r * dstA * (1f - a)) / outA;
+                    g = (c.G * a + g * dstA * (1f - a)) / outA;
+                    b = (c.B * a + b * dstA * (1f - a)) / outA;
+                    dstA = outA;
+                }
+                int i = (y * Width + x) * 4;
+                bytes[i] = ToByte(r);
+                bytes[i + 1] = ToByte(g);
+                bytes[i + 2] = ToByte(b);
+                bytes[i + 3] = ToByte(dstA);
+            }
+        }
         return new Texture(name, Width, Height, bytes);
     }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }
