@@ -321,7 +321,8 @@ public sealed class CrossPromotionTests : IDisposable
         }
         using var log = new LogCapture();
 
-        StartGame(configUrl, TimeSpan.FromMilliseconds(100));
+        // Only the slow server is meant to run out of time; the others get long enough for a loaded machine.
+        StartGame(configUrl, TimeSpan.FromMilliseconds(fault == "slow" ? 100 : 10_000));
         StepUntil(() => log.Debugs.Any(l => l.StartsWith("Load config error: ", StringComparison.Ordinal)), "no log line");
         host!.Step(30);
 

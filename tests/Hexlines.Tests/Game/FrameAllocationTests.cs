@@ -38,11 +38,7 @@ public sealed class FrameAllocationTests : IDisposable
         }
 
         Sway(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sway(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationMeter.Measure(() => Sway(300)));
         Assert.True(b.Game.dropPreview!.IsShown || b.Game.blockHomes[0].Block!.state == BlockState.Move);
     }
 
@@ -57,13 +53,14 @@ public sealed class FrameAllocationTests : IDisposable
         // Past the start-up's one-off work (the ads' first loads), so only frames are counted.
         FlashAll();
         b.Host.StepSeconds(8f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 5; round++)
+        long allocated = AllocationMeter.Measure(() =>
         {
-            FlashAll();
-            b.Host.StepSeconds(0.6f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int round = 0; round < 5; round++)
+            {
+                FlashAll();
+                b.Host.StepSeconds(0.6f);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -166,9 +166,7 @@ public class SymbolsTests
             }
         }
         Sway(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sway(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Measure(() => Sway(120)));
         Assert.True(Drawn(b, b.Slot(0, 0).Cell!.symbolRenderer).HasValue);
     }
 }
