@@ -48,22 +48,12 @@ public static class BoardArt
         float rim = BoardStyle.HomePadRimPixels;
         painter.Paint((x, y) =>
         {
-            float d = RoundedRectDistance(x, y, size, radius);
+            float d = UiArt.RoundedRect(x, y, size, size, radius);
             float edge = PixelCanvas.Coverage(-rim - d);
             var c = Color.Lerp(BoardStyle.HomePad, BoardStyle.HomePadRim, edge);
             return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HomePad.A + (1f - BoardStyle.HomePad.A) * edge));
         });
         return new Sprite("home-pad", painter.ToTexture("home-pad"), BoardStyle.HomePadPixelsPerUnit);
-    }
-
-    // Signed distance to a square's rounded outline: negative inside.
-    private static float RoundedRectDistance(float x, float y, int size, float radius)
-    {
-        float half = size * 0.5f;
-        float qx = MathF.Abs(x - half) - (half - radius);
-        float qy = MathF.Abs(y - half) - (half - radius);
-        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
-        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
     public static Sprite Highlight() => Tinted("highlight", BoardStyle.HighlightFill, BoardStyle.HighlightRim);

@@ -157,7 +157,8 @@ public static class UiArt
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
-    private static float RoundedRect(float x, float y, float width, float height, float radius)
+    /// <summary>Signed distance to a rounded rectangle filling a width × height canvas: negative inside.</summary>
+    internal static float RoundedRect(float x, float y, float width, float height, float radius)
     {
         float qx = MathF.Abs(x - width * 0.5f) - (width * 0.5f - radius);
         float qy = MathF.Abs(y - height * 0.5f) - (height * 0.5f - radius);
