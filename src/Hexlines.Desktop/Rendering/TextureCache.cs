@@ -12,8 +12,8 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly UploadedCopies<Texture2D> uploaded;
-    // One staging buffer for every upload, not a fresh array of garbage per texture during start-up.
-    private Color[] staging = [];
+    // One staging buffer for textures premultiplied here, not a fresh array of garbage per texture.
+    private byte[] staging = [];
 
     public TextureCache(GraphicsDevice device)
     {
@@ -23,27 +23,22 @@ internal sealed class TextureCache : IDisposable
 
     public Texture2D Get(EngineTexture texture) => uploaded.Get(texture);
 
-    /// <summary>Straight RGBA bytes to premultiplied colours, which is what the blend state expects.</summary>
-    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<Color> destination)
-    {
-        for (int i = 0; i < destination.Length; i++)
-        {
-            int a = rgba[i * 4 + 3];
-            destination[i] = new Color(Scale(rgba[i * 4], a), Scale(rgba[i * 4 + 1], a), Scale(rgba[i * 4 + 2], a), (byte)a);
-        }
-    }
-
     public void Dispose() => uploaded.Dispose();
 
     private Texture2D Upload(EngineTexture texture)
     {
-        int count = texture.Width * texture.Height;
-        if (staging.Length < count) staging = new Color[count];
-        Premultiply(texture.Rgba, staging.AsSpan(0, count));
+        // The blend state expects premultiplied alpha; painted art comes with its copy made ahead.
+        int count = texture.Rgba.Length;
+        var pixels = texture.TakePremultiplied();
+        if (pixels == null)
+        {
+            if (staging.Length < count) staging = new byte[count];
+            EngineTexture.Premultiply(texture.Rgba, staging.AsSpan(0, count));
+            pixels = staging;
+        }
         var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
-        gpu.SetData(staging, 0, count);
+        // The overload the glyph atlas also uses, so its code is compiled once.
+        gpu.SetData(0, null, pixels, 0, count);
         return gpu;
     }
-
-    private static byte Scale(int channel, int alpha) => (byte)((channel * alpha + 127) / 255);
 }

@@ -4,6 +4,9 @@ namespace Hexlines.Engine.Assets;
 public sealed class Texture
 {
     private static int nextId;
+    // Handed-over marker: once the host has taken its copy, a late PreparePremultiplied keeps nothing.
+    private static readonly byte[] Taken = [];
+    private byte[]? premultiplied;
 
     public Texture(string name, int width, int height, byte[] rgba)
     {
@@ -23,4 +26,38 @@ public sealed class Texture
     public int Height { get; }
 
     public byte[] Rgba { get; }
+
+    /// <summary>
+    /// Makes the premultiplied copy the host uploads, so that work can run where the pixels were painted
+    /// (off the main thread) instead of inside the first draw.
+    /// </summary>
+    public void PreparePremultiplied()
+    {
+        if (Volatile.Read(ref premultiplied) != null) return;
+        var made = new byte[Rgba.Length];
+        Premultiply(Rgba, made);
+        Interlocked.CompareExchange(ref premultiplied, made, null);
+    }
+
+    /// <summary>The copy made ahead, given once and then let go; null if none was made in time.</summary>
+    public byte[]? TakePremultiplied()
+    {
+        var made = Interlocked.Exchange(ref premultiplied, Taken);
+        return made == null || made.Length == 0 ? null : made;
+    }
+
+    /// <summary>Straight RGBA bytes to premultiplied ones, rounded to nearest.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> destination)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            destination[i] = Scale(rgba[i], a);
+            destination[i + 1] = Scale(rgba[i + 1], a);
+            destination[i + 2] = Scale(rgba[i + 2], a);
+            destination[i + 3] = (byte)a;
+        }
+    }
+
+    private static byte Scale(int channel, int alpha) => (byte)((channel * alpha + 127) / 255);
 }

@@ -60,7 +60,9 @@ public sealed class PixelCanvas
                 bytes[i + 3] = ToByte(dstA);
             }
         }
-        return new Texture(name, Width, Height, bytes);
+        var texture = new Texture(name, Width, Height, bytes);
+        texture.PreparePremultiplied();
+        return texture;
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
