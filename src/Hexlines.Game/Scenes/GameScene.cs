@@ -218,6 +218,8 @@ public static class GameScene
         Arrange(arrangement, newGame, LandscapeStyle.EndPanelNewGameButton);
         var promotion = BuildCrossPromotionIcon(ui, panel.SceneObject, new Vector2(1f, 0f), CrossPromotionStyle.EndPanelPosition);
         Arrange(arrangement, promotion, LandscapeStyle.EndPanelCrossPromotionIcon);
+        // Hidden until a game ends, also in the first frame, which is drawn before the game manager starts.
+        panel.SceneObject.SetActive(false);
         return endPanel;
     }
 
