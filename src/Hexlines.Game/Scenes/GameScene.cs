@@ -227,7 +227,8 @@ public static class GameScene
     {
         var frame = ui.Element("CrossPromotionIcon", parent, anchor, position, new Vector2(CrossPromotionStyle.FrameSize));
         ui.Image(frame, GameArt.PromotionFrame, Color.White, true);
-        frame.SceneObject.AddComponent<OpacityGroup>();
+        // Unseen until a game is loaded into it, also while its panel has never been shown.
+        frame.SceneObject.AddComponent<OpacityGroup>().Alpha = 0f;
         var picture = ui.Element("Icon", frame.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(CrossPromotionStyle.IconSize));
         var promotion = frame.SceneObject.AddComponent<CrossPromotionIcon>();
         promotion.icon = ui.Image(picture, null, Color.White);
