@@ -23,7 +23,7 @@ public sealed class BenchHost
             Prefs = prefs,
             App = new HeadlessApp(DataDirectory, HexlinesGame.PackageIdentifier),
             Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-            Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+            Analytics = LocalAnalytics.For,
             RandomSeed = 5,
         }, new GameOptions());
         Runtime.Screen.Width = 1080;

@@ -54,7 +54,7 @@ var mainThread = new MainThreadQueue();
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
 var runtime = HexlinesGame.Start(new EngineServices { Prefs = prefs, App = new HeadlessApp(data, HexlinesGame.PackageIdentifier), MainThread = mainThread, Web = web, RandomSeed = 3,
         Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-        Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()) },
+        Analytics = LocalAnalytics.For },
     new GameOptions { PromotionUrl = prefix + "config.json" });
 runtime.Screen.Width = 1080;
 runtime.Screen.Height = 1920;

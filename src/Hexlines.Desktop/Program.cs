@@ -42,7 +42,7 @@ var servicesReady = Task.Run(() =>
         Audio = MonoGameAudioOutput.CreateOrSilent(),
         Web = web,
         Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-        Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+        Analytics = LocalAnalytics.For,
         DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
         Log = logSink,
     };

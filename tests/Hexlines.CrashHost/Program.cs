@@ -29,7 +29,7 @@ var services = new EngineServices
     App = new HeadlessApp(dataDirectory, HexlinesGame.PackageIdentifier),
     Web = web,
     Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-    Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+    Analytics = LocalAnalytics.For,
     RandomSeed = seed,
 };
 var files = new FileReport(dataDirectory);

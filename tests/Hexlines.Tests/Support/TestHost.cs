@@ -41,7 +41,7 @@ public sealed class TestHost : IDisposable
             MainThread = mainThread,
             Web = Web,
             Ads = runtime => network = new LocalAdNetwork(runtime, AdSettings.Network()),
-            Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+            Analytics = LocalAnalytics.For,
         }, options ?? new GameOptions());
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;

@@ -39,7 +39,7 @@ static class FuzzTargets
             Web = new UnavailableWeb(),
             Log = Silent,
             Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-            Analytics = runtime => new LocalAnalytics(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow()),
+            Analytics = LocalAnalytics.For,
             RandomSeed = 1,
         }, new GameOptions());
         runtime.Screen.Width = 1080;

@@ -28,6 +28,10 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         this.utcNow = utcNow;
     }
 
+    /// <summary>Analytics for <paramref name="runtime"/>: its data directory, its main thread and its clock.</summary>
+    public static LocalAnalytics For(Runtime runtime) =>
+        new(runtime.App.DataDirectory, runtime.MainThread, () => runtime.Time.UtcNow());
+
     public string FilePath => Path.Combine(directory, FileName);
 
     public void CheckAndFixDependencies(Action<DependencyStatus> continuation)
