@@ -23,18 +23,19 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
-    private readonly GameOptions gameOptions;
-    private readonly Task<EngineServices> servicesReady;
     private readonly DesktopApp app;
     private readonly QuitSignals signals;
     private readonly FramePacer pacer;
+    private readonly WindowPlacement? savedPlacement;
+    private readonly BenchDrag? benchDrag;
+    private readonly Task<Runtime> runReady;
     private Runtime? runtime;
     private InputFeed? input;
     private SdlEventWatch? events;
-    private BenchDrag? benchDrag;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
     private Rectangle drawnViewport;
+    private Rectangle steppedViewport;
     private int stepsRun;
     private int framesDrawn;
     private int halfwayDrawn;
@@ -46,14 +47,15 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     public HexlinesHost(HostOptions options, GameOptions gameOptions, Task<EngineServices> servicesReady, DesktopApp app, QuitSignals signals)
     {
         this.options = options;
-        this.gameOptions = gameOptions;
-        this.servicesReady = servicesReady;
         this.app = app;
         this.signals = signals;
         ThrowWithoutRealWindow();
         graphics = new GraphicsDeviceManager(this);
+        // The size is settled before the graphics device exists, so the first frame is laid out while it opens.
+        savedPlacement = options.WindowSize == null ? WindowPlacement.Load(PlacementPath) : null;
         var monitor = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var size = options.WindowSize ?? ViewportLayout.DefaultWindowSize(monitor.Width, monitor.Height);
+        var size = options.WindowSize
+            ?? (savedPlacement is { } saved ? new Point(saved.Width, saved.Height) : ViewportLayout.DefaultWindowSize(monitor.Width, monitor.Height));
         graphics.PreferredBackBufferWidth = size.X;
         graphics.PreferredBackBufferHeight = size.Y;
         Window.Title = Title;
@@ -65,6 +67,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         pacer = new FramePacer(ToStopwatchTicks(app.FrameInterval));
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (options.IsBenchDrag) benchDrag = new BenchDrag();
+        runReady = StartAlongside(servicesReady, gameOptions, ViewportLayout.Fit(size.X, size.Y));
     }
 
     /// <summary>True once the window and its graphics device exist; failures before that mean no display.</summary>
@@ -78,12 +82,31 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsWindowOpen = true;
         base.Initialize();
         RestorePlacement();
-        var services = servicesReady.GetAwaiter().GetResult();
-        runtime = HexlinesGame.Start(services, gameOptions);
+        runtime = runReady.GetAwaiter().GetResult();
+        // Game code the host calls between frames reaches this runtime from this thread.
+        runtime.MakeCurrent();
+        CountStep();
         input = new InputFeed(runtime.Input, Window);
         events = new SdlEventWatch(Window.Handle, input);
-        renderer = new DrawListRenderer(GraphicsDevice, services.DefaultFont);
-        if (options.IsBenchDrag) benchDrag = new BenchDrag();
+        renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
+    }
+
+    /// <summary>
+    /// Builds the runtime and runs its first step, laid out for the game screen the window will have, while the
+    /// window and its graphics device open. A thread of its own: the runtime is current there only until it ends.
+    /// </summary>
+    private Task<Runtime> StartAlongside(Task<EngineServices> servicesReady, GameOptions gameOptions, Rectangle screen)
+    {
+        steppedViewport = screen;
+        return servicesReady.ContinueWith(ready =>
+        {
+            var started = HexlinesGame.Start(ready.GetAwaiter().GetResult(), gameOptions);
+            started.Screen.Width = screen.Width;
+            started.Screen.Height = screen.Height;
+            benchDrag?.Feed(started);
+            started.Step((float)app.FrameInterval.TotalSeconds);
+            return started;
+        }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
     }
 
     protected override void Update(GameTime gameTime)
@@ -139,7 +162,13 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private void RunDueSteps()
     {
         // The first step's picture is drawn at once: waiting for the second step's time would only hold it back.
-        if (framesDrawn == 0 && stepsRun > 0) return;
+        // A window that opened at another size than the first step expected gets a step laid out for it first.
+        if (framesDrawn == 0 && viewport == steppedViewport) return;
+        if (IsRunOver)
+        {
+            Exit();
+            return;
+        }
         pacer.Interval = ToStopwatchTicks(app.FrameInterval);
         long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
         if (wait > 0)
@@ -157,22 +186,29 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             if (benchDrag != null) benchDrag.Feed(runtime!);
             else if (!events!.IsWatching) input!.PollPointer();
             runtime!.Step(step);
-            stepsRun++;
-            isRedrawNeeded |= runtime.DrawList.IsChanged;
-            if (stepsRun == options.FrameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
-            if (stepsRun == options.FrameLimit && stepsRun >= 2) LogSecondHalf();
-            if (options.ScreenshotPath != null && stepsRun == options.ScreenshotFrame)
-            {
-                // The screenshot's frame is drawn whether or not it changed, and the run ends with it.
-                isRedrawNeeded = true;
-                return;
-            }
-            if (options.ScreenshotPath == null && stepsRun == options.FrameLimit)
+            steppedViewport = viewport;
+            CountStep();
+            if (IsScreenshotFrame) return;
+            if (IsRunOver)
             {
                 Exit();
                 return;
             }
         }
+    }
+
+    private bool IsScreenshotFrame => options.ScreenshotPath != null && stepsRun == options.ScreenshotFrame;
+
+    private bool IsRunOver => options.ScreenshotPath == null && stepsRun >= options.FrameLimit;
+
+    /// <summary>Notes a step just run: whether it changed the picture, and the bench's halfway and final figures.</summary>
+    private void CountStep()
+    {
+        stepsRun++;
+        // The screenshot's frame is drawn whether or not it changed, and the run ends with it.
+        isRedrawNeeded |= runtime!.DrawList.IsChanged || IsScreenshotFrame;
+        if (stepsRun == options.FrameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+        if (stepsRun == options.FrameLimit && stepsRun >= 2) LogSecondHalf();
     }
 
     /// <summary>For the start-up bench: what the steady second half of a --frames run cost in drawing and garbage.</summary>
@@ -238,16 +274,14 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
 
     private string PlacementPath => Path.Combine(app.DataDirectory, WindowPlacement.FileName);
 
-    /// <summary>Opens where the player left the window, unless the command line names a size or that place is off every monitor.</summary>
+    /// <summary>
+    /// Opens where the player left the window, unless the command line names a size or that place is off every
+    /// monitor. The saved size was the window's size from the start.
+    /// </summary>
     private void RestorePlacement()
     {
         windowedBounds = new Rectangle(Window.Position, Window.ClientBounds.Size);
-        if (options.WindowSize != null) return;
-        var saved = WindowPlacement.Load(PlacementPath);
-        if (saved == null) return;
-        graphics.PreferredBackBufferWidth = saved.Width;
-        graphics.PreferredBackBufferHeight = saved.Height;
-        graphics.ApplyChanges();
+        if (savedPlacement is not { } saved) return;
         if (saved.IsVisibleOn(Sdl.MonitorBounds())) Window.Position = new Point(saved.X, saved.Y);
         else Log.Info("The saved window position is off every monitor; the window opens centred.");
         windowedBounds = new Rectangle(Window.Position, new Point(saved.Width, saved.Height));

@@ -65,8 +65,14 @@ public static class GameArt
     /// <summary>A bar of the statistics chart, white to be tinted.</summary>
     public static Sprite ChartBar => UiArt.Panel("chart-bar", UiStyle.ChartBarRadius, Color.White, Color.White, 0f);
 
-    /// <summary>Paints every look the scenes use, several at a time, so that building a scene only picks them up.</summary>
-    public static void PaintAll() => Parallel.Invoke(
+    /// <summary>
+    /// How many threads paint at once while the window opens. More finish no sooner for the first picture: they
+    /// slow the window and the graphics device that open alongside them by as much as they save.
+    /// </summary>
+    private const int Painters = 2;
+
+    /// <summary>Paints every look the scenes use, a few at a time, so that building a scene only picks them up.</summary>
+    public static void PaintAll() => Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Painters },
         () => _ = CellSprites,
         () => _ = Hands,
         () =>

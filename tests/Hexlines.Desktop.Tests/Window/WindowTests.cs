@@ -162,6 +162,25 @@ public class WindowTests
         Assert.InRange(BoardProbe.EmptySlotsSeen(image, width, height), 58, 61);
     }
 
+    // The first step is laid out before the window opens, for the size the window is expected to have: a saved
+    // window opens at its saved size, and the picture must fill it. Frame 2 is read because the software
+    // renderer's first draw still has the drawable's initial size, so its top rows read back undefined.
+    [Fact]
+    public void The_first_picture_fits_the_saved_window_it_opens_in()
+    {
+        using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
+        File.WriteAllText(directory.File("window.json"), "{\"X\":10,\"Y\":10,\"Width\":700,\"Height\":900,\"IsFullScreen\":false}");
+        var path = directory.File("shot.png");
+        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "2");
+
+        Assert.Equal(0, game.WaitForExit());
+        var image = PngImage.Load(path);
+        Assert.Equal((700, 900), (image.Width, image.Height));
+        foreach (var (row, col, pixel) in BoardProbe.SlotCentres(image.Width, image.Height))
+            Assert.False(GameBackground.Tints.Any(t => image[(int)pixel.X, (int)pixel.Y].IsNear(t, 3)), $"slot {row},{col} shows the background");
+    }
+
     [Fact]
     public void The_first_start_shows_the_tutorial_message_and_then_the_hand()
     {
