@@ -29,15 +29,19 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# Both are built the way a release ships: published, ahead-of-time compiled to native code where it can be.
-publish() { dotnet publish "$1" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -v q -nologo -o "$2" >/dev/null; }
-publish src/Hexlines.Desktop "$work/game"
+# Both are built the way a release ships (build/publish-release.sh): self-contained, one file, trimmed, compiled
+# ahead of time. The bundles unpack their native libraries into a folder of this run's own, on the warm-up run.
+# shellcheck source=build/publish-release.sh
+source build/publish-release.sh
+publish() { publish_release "$1" linux-x64 "$2" "$3" >/dev/null; }
+export DOTNET_BUNDLE_EXTRACT_BASE_DIR="$work/unpacked"
+publish src/Hexlines.Desktop "$work/game" "$PWD"
 if [ -n "${BASELINE:-}" ]; then
     mkdir -p "$work/base-src"
     git archive "$BASELINE" | tar -x -C "$work/base-src"
-    publish "$work/base-src/src/Hexlines.Desktop" "$work/base"
+    publish "$work/base-src/src/Hexlines.Desktop" "$work/base" "$work/base-src"
 fi
-publish bench/EmptyWindow "$work/empty"
+publish bench/EmptyWindow "$work/empty" "$PWD"
 
 if [ -z "${DISPLAY:-}" ]; then
     command -v Xvfb >/dev/null || { echo "needs Xvfb: sudo apt-get install -y xvfb" >&2; exit 1; }
@@ -54,7 +58,7 @@ export ALSOFT_DRIVERS=null
 # One run: prints "startup_ms peak_kib cpu_seconds drawn_per_frame bytes_per_frame" (the last two only from the game,
 # over its second half).
 measure() {
-    local dll="$1"; shift
+    local program="$1"; shift
     local data="$work/data-$RANDOM"
     mkdir -p "$data"
     # A normal game, not the first-run tutorial, so the frames measured are steady play.
@@ -67,9 +71,9 @@ measure() {
             drawn=$(awk -v d="${BASH_REMATCH[2]}" -v n="${BASH_REMATCH[1]}" 'BEGIN { print d / n }')
             allocated=$(awk -v b="${BASH_REMATCH[3]}" -v n="${BASH_REMATCH[1]}" 'BEGIN { print b / n }')
         fi
-    done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" dotnet "$dll" "$@" 2>&1)
+    done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" "$program" "$@" 2>&1)
     # time reports a failed run on a line of its own before the figures; a failed run spoils the sample.
-    if grep -q "exited with non-zero status" "$work/time"; then echo "run failed: $dll $*" >&2; exit 1; fi
+    if grep -q "exited with non-zero status" "$work/time"; then echo "run failed: $program $*" >&2; exit 1; fi
     read -r peak user sys < "$work/time"
     echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }') $drawn $allocated"
 }
@@ -81,21 +85,25 @@ median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] 
 # One sample: start-up, peak memory, frames drawn and bytes allocated of the long run, and the CPU the extra frames
 # took, per frame.
 sample() {
-    local dll="$1"; shift
-    read -r ms peak cpu_long drawn bytes < <(measure "$dll" --frames "$FRAMES" "$@")
-    read -r _ _ cpu_short _ _ < <(measure "$dll" --frames "$SHORT" "$@")
+    local program="$1"; shift
+    read -r ms peak cpu_long drawn bytes < <(measure "$program" --frames "$FRAMES" "$@")
+    read -r _ _ cpu_short _ _ < <(measure "$program" --frames "$SHORT" "$@")
     echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$((FRAMES - SHORT)) 'BEGIN { print (l - s) / n }') $drawn $bytes"
 }
+# The first start of a bundle unpacks it; a player pays that once, so it is not measured.
+[ -n "${BASELINE:-}" ] && measure "$work/base/Hexlines" --frames 1 --window-size 540x960 >/dev/null
+measure "$work/game/Hexlines" --frames 1 --window-size 540x960 >/dev/null
+measure "$work/empty/EmptyWindow" --frames 1 >/dev/null
 for _ in $(seq "$RUNS"); do
     if [ -n "${BASELINE:-}" ]; then
-        sample "$work/base/Hexlines.dll" --window-size 540x960 >> "$work/base.txt"
-        sample "$work/base/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/base-active.txt"
+        sample "$work/base/Hexlines" --window-size 540x960 >> "$work/base.txt"
+        sample "$work/base/Hexlines" --window-size 540x960 --bench-drag >> "$work/base-active.txt"
     fi
-    sample "$work/game/Hexlines.dll" --window-size 540x960 --verbose >> "$work/game.txt"
-    sample "$work/game/Hexlines.dll" --window-size 540x960 --bench-drag >> "$work/active.txt"
-    sample "$work/empty/EmptyWindow.dll" >> "$work/empty.txt"
-    sample "$work/empty/EmptyWindow.dll" --textured >> "$work/textured.txt"
-    sample "$work/empty/EmptyWindow.dll" --cover "$COVER" >> "$work/cover.txt"
+    sample "$work/game/Hexlines" --window-size 540x960 --verbose >> "$work/game.txt"
+    sample "$work/game/Hexlines" --window-size 540x960 --bench-drag >> "$work/active.txt"
+    sample "$work/empty/EmptyWindow" >> "$work/empty.txt"
+    sample "$work/empty/EmptyWindow" --textured >> "$work/textured.txt"
+    sample "$work/empty/EmptyWindow" --cover "$COVER" >> "$work/cover.txt"
 done
 
 col() { awk -v c="$1" '{ print $c }' "$2" | median; }

@@ -29,16 +29,9 @@ work="$artifacts/work"
 rm -rf "$work"
 mkdir -p "$work"
 
-publish() {
-    local rid="$1" out="$2"
-    # How far it trims, and the warnings that accepts, are set in the desktop project; the trimmer reports
-    # every project's calls there, so the per-project analyzers would only repeat them. Trimmed assemblies lose
-    # the framework's native code, so ReadyToRun compiles them again: without it the game starts twice as slowly.
-    dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$out" -nologo -v:q -m:3 \
-        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
-        -p:PublishTrimmed=true -p:EnableTrimAnalyzer=false -p:PublishReadyToRun=true \
-        -p:DebugType=embedded -p:PathMap="$root=/_/" -p:Deterministic=true -p:DisableTransitiveFrameworkReferenceDownloads=true
-}
+# shellcheck source=build/publish-release.sh
+source build/publish-release.sh
+publish() { publish_release "$project" "$1" "$2" "$root"; }
 
 # Every file and folder under $1: the commit's time, no group or other write bits, executables marked.
 normalise() {

@@ -5,6 +5,9 @@ using Microsoft.Xna.Framework.Graphics;
 // only clears, or with --textured also draws one blended, textured quad, so the driver builds its sprite shaders
 // as it must for any game that draws. --cover F makes that quad F of the window, to price blending that many
 // pixels in one draw: the least a game showing that much over its background can pay.
+// Published as one file, SDL is unpacked beside the bundle where MonoGame does not look; once the runtime has
+// loaded it from there, MonoGame's lookup by name finds it. (The game's own SDL calls load it the same way.)
+System.Runtime.InteropServices.NativeLibrary.TryLoad("libSDL2-2.0.so.0", typeof(Game).Assembly, null, out _);
 int frames = 300;
 bool isTextured = false;
 float cover = 0f;
