@@ -15,6 +15,12 @@ public sealed class InputState
     private Vector2 pendingPosition;
     private bool pendingHeld;
 
+    /// <summary>The game controller the host chose, if any.</summary>
+    public ControllerState Controller { get; } = new();
+
+    /// <summary>What the player pressed something on most recently: a key, a mouse button or a controller's button.</summary>
+    public InputDevice LastUsedDevice { get; private set; }
+
     /// <summary>Pointer position in game-screen pixels, origin top left, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -59,10 +65,15 @@ public sealed class InputState
         PointerPosition = pendingPosition;
         (frameEdges, pendingEdges) = (pendingEdges, frameEdges);
         pendingEdges.Clear();
+        bool anyKey = false;
         for (int i = 0; i < pendingKeys.Length; i++)
         {
             frameKeys[i] = pendingKeys[i];
+            anyKey |= pendingKeys[i];
             pendingKeys[i] = false;
         }
+        Controller.BeginFrame();
+        if (Controller.WasAnyPressed) LastUsedDevice = InputDevice.Controller;
+        else if (anyKey || frameEdges.Count > 0) LastUsedDevice = InputDevice.KeyboardAndMouse;
     }
 }

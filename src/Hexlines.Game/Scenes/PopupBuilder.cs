@@ -51,9 +51,9 @@ public sealed class PopupBuilder
         var popup = root.GetComponent<HelpPopup>()!;
         ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
             "CONTROLS", UiStyle.TitleFontSize, UiStyle.Text);
-        ui.Label(ui.Element("Keys", panel, new Vector2(0.5f, 1f), new Vector2(-248f, -520f), new Vector2(370f, 700f)),
+        popup.keysLabel = ui.Label(ui.Element("Keys", panel, new Vector2(0.5f, 1f), new Vector2(-248f, -520f), new Vector2(370f, 700f)),
             HelpPopup.Keys, UiStyle.HelpFontSize, UiStyle.Accent, Hexlines.Engine.Rendering.TextAlign.Right);
-        ui.Label(ui.Element("Actions", panel, new Vector2(0.5f, 1f), new Vector2(192f, -520f), new Vector2(410f, 700f)),
+        popup.actionsLabel = ui.Label(ui.Element("Actions", panel, new Vector2(0.5f, 1f), new Vector2(192f, -520f), new Vector2(410f, 700f)),
             HelpPopup.Actions, UiStyle.HelpFontSize, UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
         ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
     }

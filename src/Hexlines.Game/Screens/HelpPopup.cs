@@ -1,6 +1,9 @@
+using Hexlines.Engine.Input;
+using Hexlines.Engine.UI;
+
 namespace Hexlines.Game.Screens;
 
-/// <summary>The list of controls, opened with F1.</summary>
+/// <summary>The list of controls, opened with F1 or a press of the left stick: the controller's buttons when one was used last, else the keys.</summary>
 public sealed class HelpPopup : UIPopup
 {
     /// <summary>The keys, one per line, beside <see cref="Actions"/>.</summary>
@@ -10,4 +13,21 @@ public sealed class HelpPopup : UIPopup
 
     public const string Actions =
         "DRAG A PIECE\nPICK UP A PIECE\nMOVE IT\nDROP IT\nPUT IT BACK / SETTINGS\n\nCHOOSE A CELL\nREMOVE IT\nDONE\n\nANSWER A POPUP\nCLOSE AN AD\nFULLSCREEN\nTHIS LIST\nSTATISTICS";
+
+    /// <summary>The controller's buttons by their standard names, line for line beside <see cref="PadActions"/>.</summary>
+    public const string PadButtons =
+        "D-PAD / STICK\nLB / RB\nA\nB\nSTART\n\nX\nD-PAD / STICK\nA\nB\n\nA / B\nA / B\nL3\nBACK";
+
+    public const string PadActions =
+        "PICK UP, MOVE A PIECE\nOTHER PIECE\nDROP IT\nPUT IT BACK\nSETTINGS\n\nHAMMER\nCHOOSE A CELL\nREMOVE IT\nDONE\n\nANSWER A POPUP\nCLOSE AN AD\nTHIS LIST\nSTATISTICS";
+
+    public TextLabel keysLabel = null!;
+    public TextLabel actionsLabel = null!;
+
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        bool isPad = Runtime.Input.LastUsedDevice == InputDevice.Controller;
+        keysLabel.Text = isPad ? PadButtons : Keys;
+        actionsLabel.Text = isPad ? PadActions : Actions;
+    }
 }

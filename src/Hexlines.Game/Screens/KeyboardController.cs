@@ -14,17 +14,17 @@ namespace Hexlines.Game.Screens;
 /// Play without a mouse: 1, 2, 3 pick up a home's piece, the arrows or WASD move it from slot to slot, Enter or
 /// Space drop it, Escape sends it home. Keys go to the newest open popup first; the board only hears them when
 /// none is open. In remove mode the arrows move a marker over the placed cells, Enter or Space removes the marked
-/// one and Escape is DONE.
+/// one and Escape is DONE. A controller does the same through <see cref="PlayerControls"/>: the d-pad or stick
+/// for the arrows, A for Enter, B for Escape, LB and RB to pick a piece, X the hammer, Start the settings.
 /// </summary>
 public sealed class KeyboardController : Component
 {
-    private static readonly Key[] HomeKeys = { Key.D1, Key.D2, Key.D3 };
-
     // Remove mode asks for at least this much travel along an arrow, and weighs sideways travel this much more.
     private const float MinimumStep = 0.3f;
     private const float SidewaysCost = 2f;
 
     public SpriteRenderer removeMarker = null!;
+    private readonly PlayerControls controls = new();
     private CellBg? removeTarget;
     private CellBg? cursor;
     private Block? held;
@@ -35,56 +35,98 @@ public sealed class KeyboardController : Component
 
     protected override void Update()
     {
-        var input = Runtime.Input;
         var game = GameManager.Instance;
         if (game == null) return;
+        controls.Update(Runtime.Input, Runtime.Time.DeltaTime);
         // Keys would otherwise reach the popups and pieces under a full-screen ad; they may only close it.
         var ads = AdManager.Instance?.GetComponent<AdmobManager>();
         if (ads?.IsShowingFullScreenAd() == true)
         {
-            if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) PressAdClose(ads);
+            if (controls.AdClose) PressAdClose(ads);
             return;
         }
-        if (input.WasKeyPressed(Key.F1)) TogglePopup<HelpPopup>();
-        if (input.WasKeyPressed(Key.F2)) TogglePopup<StatisticsPopup>();
+        if (controls.ToggleHelp) TogglePopup<HelpPopup>();
+        if (controls.ToggleStatistics) TogglePopup<StatisticsPopup>();
+        if (controls.ToggleSettings) TogglePopup<SettingPopup>();
 
         var popup = UIManager.Instance?.GetTopmostPopup();
         if (popup != null)
         {
-            if (input.WasKeyPressed(Key.Escape)) popup.OnCancelKey();
-            else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) popup.OnConfirmKey();
+            if (controls.Cancel) popup.OnCancelKey();
+            else if (controls.Confirm) popup.OnConfirmKey();
             return;
         }
 
         if (game.IsRemoveCellMode())
         {
-            UpdateRemoveMode(game, input);
+            UpdateRemoveMode(game);
             return;
         }
         HideRemoveMarker();
+        if (controls.Hammer) PressHammer(game);
 
         var piece = HeldBlock;
         if (piece == null)
         {
             held = null;
-            if (input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
-            else if (input.WasKeyPressed(Key.Enter) && game.endPanel.SceneObject.ActiveSelf) game.endPanel.OnClickNewGame();
-            for (int i = 0; i < HomeKeys.Length && i < game.blockHomes.Count; i++)
-                if (input.WasKeyPressed(HomeKeys[i])) PickUp(game, game.blockHomes[i]);
+            if (game.endPanel.SceneObject.ActiveSelf)
+            {
+                if (controls.NewGame) game.endPanel.OnClickNewGame();
+            }
+            else if (Runtime.Input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
+            else PickUpAsked(game, -1);
             return;
         }
 
-        if (input.WasKeyPressed(Key.Escape))
+        if (controls.PickAlong != 0)
+        {
+            int from = HomeOf(game, piece);
+            piece.CancelKeyboardMove();
+            held = null;
+            PickUpAsked(game, from);
+            if (held == null && from >= 0) PickUp(game, game.blockHomes[from]);
+            return;
+        }
+        if (controls.Cancel)
         {
             piece.CancelKeyboardMove();
             held = null;
             return;
         }
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) piece.RequestKeyboardDrop();
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) Move(game, piece, 0, -1);
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) Move(game, piece, 0, 1);
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) Move(game, piece, 1, 0);
-        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) Move(game, piece, -1, 0);
+        if (controls.Confirm) piece.RequestKeyboardDrop();
+        if (controls.Left) Move(game, piece, 0, -1);
+        if (controls.Right) Move(game, piece, 0, 1);
+        if (controls.Up) Move(game, piece, 1, 0);
+        if (controls.Down) Move(game, piece, -1, 0);
+    }
+
+    /// <summary>
+    /// 1, 2, 3 pick their home's piece; LB and RB the next free home before or after <paramref name="from"/>; a pad
+    /// direction or A the first free one.
+    /// </summary>
+    private void PickUpAsked(GameManager game, int from)
+    {
+        var homes = game.blockHomes;
+        for (int i = 0; i < homes.Count; i++)
+            if (controls.PickHome(i)) PickUp(game, homes[i]);
+        if (held != null) return;
+        int along = controls.PickAlong;
+        if (along == 0 && !controls.PadPickFirst) return;
+        if (along == 0) along = 1;
+        int start = from >= 0 ? from : (along > 0 ? -1 : homes.Count);
+        for (int step = 1; step <= homes.Count && held == null; step++)
+        {
+            int i = ((start + along * step) % homes.Count + homes.Count) % homes.Count;
+            if (i == from) break;
+            PickUp(game, homes[i]);
+        }
+    }
+
+    private static int HomeOf(GameManager game, Block piece)
+    {
+        for (int i = 0; i < game.blockHomes.Count; i++)
+            if (game.blockHomes[i].Block == piece) return i;
+        return -1;
     }
 
     private void PickUp(GameManager game, BlockHome home)
@@ -119,9 +161,9 @@ public sealed class KeyboardController : Component
         return preferred ?? other;
     }
 
-    private void UpdateRemoveMode(GameManager game, InputState input)
+    private void UpdateRemoveMode(GameManager game)
     {
-        if (input.WasKeyPressed(Key.Escape))
+        if (controls.Cancel)
         {
             HideRemoveMarker();
             game.GetPlayPanel().ClickDoneRemoveCellMode();
@@ -129,11 +171,11 @@ public sealed class KeyboardController : Component
         }
         // A removed cell hands the marker on to the placed cell nearest it.
         if (removeTarget == null || !IsRemovable(removeTarget)) removeTarget = NextCell(game, removeTarget, Vector3.Zero);
-        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && removeTarget != null) game.RemoveCell(removeTarget);
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A)) removeTarget = NextCell(game, removeTarget, -Vector3.UnitX);
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D)) removeTarget = NextCell(game, removeTarget, Vector3.UnitX);
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W)) removeTarget = NextCell(game, removeTarget, Vector3.UnitY);
-        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S)) removeTarget = NextCell(game, removeTarget, -Vector3.UnitY);
+        if (controls.Confirm && removeTarget != null) game.RemoveCell(removeTarget);
+        if (controls.Left) removeTarget = NextCell(game, removeTarget, -Vector3.UnitX);
+        if (controls.Right) removeTarget = NextCell(game, removeTarget, Vector3.UnitX);
+        if (controls.Up) removeTarget = NextCell(game, removeTarget, Vector3.UnitY);
+        if (controls.Down) removeTarget = NextCell(game, removeTarget, -Vector3.UnitY);
         removeMarker.IsVisible = removeTarget != null;
         if (removeTarget != null) removeMarker.Transform.Position = removeTarget.Transform.Position;
     }
@@ -170,6 +212,13 @@ public sealed class KeyboardController : Component
     {
         removeTarget = null;
         if (removeMarker.IsVisible) removeMarker.IsVisible = false;
+    }
+
+    /// <summary>The hammer button pressed as a click would, only while it may be pressed.</summary>
+    private static void PressHammer(GameManager game)
+    {
+        var hammer = game.GetPlayPanel().removeButton;
+        if (hammer.SceneObject.IsActiveInHierarchy && hammer.IsInteractable) ((IPointerClickHandler)hammer).OnPointerClick(default);
     }
 
     /// <summary>Presses the ad's close control as a click would, only while it is there to be pressed.</summary>
