@@ -31,6 +31,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly Task<Runtime> runReady;
     private Runtime? runtime;
     private InputFeed? input;
+    private ControllerFeed? controller;
+    private TestOnlyVirtualController? virtualController;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
@@ -87,6 +89,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         runtime.MakeCurrent();
         CountStep();
         input = new InputFeed(runtime.Input, Window);
+        controller = new ControllerFeed(runtime.Input.Controller);
+        if (options.IsTestOnlyVirtualController) virtualController = new TestOnlyVirtualController();
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
     }
@@ -124,9 +128,12 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         }
         FollowFocus();
         FitViewport();
+        virtualController?.Apply();
         if (events.TakeRedrawRequest()) isRedrawNeeded = true;
         if (runtime.IsPaused)
         {
+            // Followed, so that a button held across the pause is no press after it; never acted on.
+            controller!.Read(isAway: true);
             // Only an expose or a resize is drawn while away; otherwise sleep until the window system has news.
             if (isRedrawNeeded) return;
             SuppressDraw();
@@ -185,6 +192,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         {
             if (benchDrag != null) benchDrag.Feed(runtime!);
             else if (!events!.IsWatching) input!.PollPointer();
+            controller!.Read(isAway: false);
             runtime!.Step(step);
             steppedViewport = viewport;
             CountStep();
@@ -258,6 +266,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             events?.Dispose();
+            virtualController?.Dispose();
             renderer?.Dispose();
         }
         base.Dispose(disposing);

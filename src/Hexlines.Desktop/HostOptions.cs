@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
 
+    /// <summary>Window tests only: plug a virtual game controller into this process and work it from standard input.</summary>
+    public bool IsTestOnlyVirtualController { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -64,6 +67,11 @@ public sealed record HostOptions
             if (name == "--bench-drag")
             {
                 options = options with { IsBenchDrag = true };
+                continue;
+            }
+            if (name == "--test-only-virtual-controller")
+            {
+                options = options with { IsTestOnlyVirtualController = true };
                 continue;
             }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))
