@@ -111,6 +111,13 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Writes one line to the game's standard input.</summary>
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
     public void Signal(int signal) => PosixSignal.Send(process.Id, signal);
 
     /// <summary>The exit code; a game that does not end in time is killed and the test fails.</summary>

@@ -15,7 +15,7 @@ public class KeyWindowTests
     public KeyWindowTests(DisplayFixture display) => this.display = display;
 
     /// <summary>Row 0 full but for (0,3) and (0,4), a few cells elsewhere, and a two-cell line in the first home.</summary>
-    private static void WriteRowGapGame(string directory)
+    internal static void WriteRowGapGame(string directory)
     {
         var cells = Enumerable.Range(0, 9).Where(c => c != 3 && c != 4).Select(c => $"0,{c},{c % 7}")
             .Concat(new[] { "2,1,4", "2,2,4", "-2,3,6" }).ToList();

@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+using Hexlines.Game.Scenes;
+
+namespace Hexlines.Desktop.Tests.Window;
+
+/// <summary>The real window played from SDL's virtual game controller, plugged into the game's own process.</summary>
+[Collection(WindowCollection.Name)]
+public class ControllerWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    private readonly DisplayFixture display;
+
+    public ControllerWindowTests(DisplayFixture display) => this.display = display;
+
+    [RealMouseFact]
+    public void A_piece_a_popup_and_remove_mode_are_played_from_the_controller()
+    {
+        using var directory = new TempDirectory();
+        KeyWindowTests.WriteRowGapGame(directory.Path);
+        using var game = GameProcess.Start(display, directory.Path,
+            "--window-size", "1280x800", "--report-state", "--verbose", "--test-only-virtual-controller");
+        Assert.True(game.WaitForOutput("LoadRewarded," + AdSettings.AndroidRewardedId + ",Success", Timeout), game.Output);
+        game.Send("plug");
+        Assert.True(game.WaitForOutput("Playing with the game controller in slot 0.", Timeout), game.Output + game.Errors);
+
+        void Press(string button, int afterMilliseconds = 200)
+        {
+            game.Send("down " + button);
+            Thread.Sleep(150);
+            game.Send("up " + button);
+            Thread.Sleep(afterMilliseconds);
+        }
+
+        // A picks up the two-cell line, one step left covers row 0's gap, A drops it and the row clears.
+        Press("A");
+        Press("DPadLeft");
+        Press("A");
+        game.WaitForState(s => s.Contains("score=", StringComparison.Ordinal) && !s.Contains("score=640 ", StringComparison.Ordinal), Timeout, "a higher score");
+
+        Press("Start");
+        game.WaitForState(s => s.Contains("popup=SettingPopup", StringComparison.Ordinal), Timeout, "the settings open");
+        Press("B", 600);
+        game.WaitForState(s => s.Contains("popup=none", StringComparison.Ordinal), Timeout, "the settings closed");
+
+        // X offers the hammer, A watches the video to its end and A closes it; then the d-pad, A and B work remove mode.
+        Press("X", 800);
+        game.WaitForState(s => s.Contains("popup=VideoRewardPopup", StringComparison.Ordinal), Timeout, "the hammer's offer");
+        Press("A");
+        Thread.Sleep(TimeSpan.FromSeconds(AdSettings.RewardedSeconds + 1));
+        Press("A", 800);
+        Press("DPadRight");
+        Press("A", 800);
+        Press("B", 500);
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Empty(game.ErrorLines());
+        var prefs = JsonNode.Parse(File.ReadAllText(directory.File("prefs.json")))!;
+        var record = JsonNode.Parse((string)prefs["game_state_data"]!)!;
+        // Row 0 cleared leaves the three cells elsewhere; the controller removed one of them, and DONE counted the hammer.
+        Assert.Equal(2, record["gridValues"]!.AsArray().Count);
+        Assert.Equal(1, (int)record["rewardedVideoCount"]!);
+    }
+}
