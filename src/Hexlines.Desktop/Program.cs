@@ -34,6 +34,7 @@ var servicesReady = Task.Run(() =>
 {
     // A damaged prefs file reported on this thread still reaches the log file.
     using var serviceLog = Log.Use(logSink);
+    app.PrefersReducedMotion = DesktopMotion.IsReduced(DesktopSystems.Current, Environment.GetEnvironmentVariable);
     return new EngineServices
     {
         MainThread = mainThread,

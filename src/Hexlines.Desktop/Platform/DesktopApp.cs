@@ -30,6 +30,9 @@ public sealed class DesktopApp : IApp
 
     public int VSyncInterval { get; set; } = 1;
 
+    /// <summary>Read from the system once at start-up, before the game starts (<see cref="DesktopMotion"/>).</summary>
+    public bool PrefersReducedMotion { get; set; }
+
     public bool IsKeepAwake
     {
         get => isKeepAwake;

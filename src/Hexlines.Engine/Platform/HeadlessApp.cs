@@ -19,6 +19,8 @@ public sealed class HeadlessApp : IApp
 
     public bool IsKeepAwake { get; set; }
 
+    public bool PrefersReducedMotion { get; set; }
+
     public List<string> OpenedUrls { get; } = new();
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);

@@ -15,5 +15,8 @@ public interface IApp
 
     bool IsKeepAwake { get; set; }
 
+    /// <summary>The desktop asks applications for less motion (an accessibility setting of the system).</summary>
+    bool PrefersReducedMotion { get; }
+
     void OpenUrl(string url);
 }

@@ -2,12 +2,13 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.AudioRecords;
 
-/// <summary>The battery-saving setting (a 30 fps cap), the cell symbols and the unused dark-background flag.</summary>
+/// <summary>The battery-saving setting (a 30 fps cap), the cell symbols, reduced motion and the unused dark-background flag.</summary>
 public static class SettingUtils
 {
     private const string BatterySavingKey = "battery_saving";
     private const string DarkBgKey = "dark_bg";
     private const string SymbolsKey = "symbols";
+    private const string ReduceMotionKey = "reduce_motion";
 
     public static bool IsBatterySaving
     {
@@ -30,6 +31,16 @@ public static class SettingUtils
     {
         get => Runtime.Current.Prefs.GetInt(SymbolsKey, 0) == 1;
         set => Runtime.Current.Prefs.SetInt(SymbolsKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Pulses, drops, swells and glides become still states or short fades; timings the rules wait on stay. Until the
+    /// player sets it, it follows the desktop's own reduced-motion setting.
+    /// </summary>
+    public static bool IsReduceMotion
+    {
+        get => Runtime.Current.Prefs.GetInt(ReduceMotionKey, Runtime.Current.App.PrefersReducedMotion ? 1 : 0) == 1;
+        set => Runtime.Current.Prefs.SetInt(ReduceMotionKey, value ? 1 : 0);
     }
 
     public static void SetupBatterySavingOnStart() => UpdateBatterySavingStatus();

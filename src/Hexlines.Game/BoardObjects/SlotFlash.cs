@@ -19,9 +19,13 @@ public sealed class SlotFlash : Component
 
     public bool IsPlaying => elapsed >= 0f;
 
+    private bool isStill;
+
     public void Play(float delay)
     {
-        this.delay = delay;
+        // Reduced motion: the whole line fades once together, without the swell or the run along it.
+        isStill = AudioRecords.SettingUtils.IsReduceMotion;
+        this.delay = isStill ? 0f : delay;
         elapsed = 0f;
     }
 
@@ -50,6 +54,6 @@ public sealed class SlotFlash : Component
         }
         sprite.IsVisible = true;
         sprite.Color = color with { A = color.A * (1f - t) };
-        sprite.Transform.LocalScale = new Vector3(1f + growth * t);
+        sprite.Transform.LocalScale = new Vector3(isStill ? 1f : 1f + growth * t);
     }
 }

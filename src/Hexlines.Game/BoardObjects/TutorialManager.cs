@@ -3,6 +3,7 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.Tasks;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
+using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 
@@ -126,7 +127,9 @@ public sealed class TutorialManager : Component
         var target = new Vector3(to.X, to.Y, 0f);
         hand.Transform.Position = new Vector3(from.X, from.Y, 0f);
         float duration = Vector3.Distance(hand.Transform.Position, target) / HandSpeed;
-        this.Delay(HandDelay, () => Tween.Move(hand.Transform, target, duration).SetEase(Ease.InOutSine));
+        // Reduced motion: the hand rests on the piece, then on the slot, for as long as the glide would take.
+        if (SettingUtils.IsReduceMotion) this.Delay(HandDelay + duration, () => hand.Transform.Position = target);
+        else this.Delay(HandDelay, () => Tween.Move(hand.Transform, target, duration).SetEase(Ease.InOutSine));
     }
 
     private void HideHand() => hand.SetActive(false);

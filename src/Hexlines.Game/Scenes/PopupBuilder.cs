@@ -119,6 +119,7 @@ public sealed class PopupBuilder
         popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", y);
         popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", y - UiStyle.SettingsRowStep);
         popup.symbolsSwitch = SwitchRow(panel, "Symbols", "SYMBOLS", y - 2f * UiStyle.SettingsRowStep);
+        popup.reduceMotionSwitch = SwitchRow(panel, "ReduceMotion", "REDUCE MOTION", y - 3f * UiStyle.SettingsRowStep);
         ui.TextButton("StatisticsButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "STATISTICS",
             UiStyle.ButtonFill, popup.OnClickStatistics);
         ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());

@@ -70,7 +70,7 @@ public static class UiStyle
     public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 HelpPanelSize = new(900f, 1100f);
     public const float HelpFontSize = 42f;
-    public static readonly Vector2 SettingsPanelSize = new(860f, 830f);
+    public static readonly Vector2 SettingsPanelSize = new(860f, 975f);
     public const float SettingsFirstRowY = -240f;
     public const float SettingsRowStep = 145f;
     public static readonly Vector2 SwitchSize = new(200f, 100f);

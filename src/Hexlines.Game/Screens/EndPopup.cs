@@ -30,6 +30,8 @@ public sealed class EndPopup : UIPopup
         SetHighScore(0);
         SetScore(0);
         newHighScoreText.IsVisible = false;
+        var pulse = newHighScoreText.GetComponent<UISineScale>();
+        if (pulse != null) pulse.holdStill = SettingUtils.IsReduceMotion;
     }
 
     protected override void OnAfterShow(Dictionary<string, object?>? param)
@@ -40,7 +42,9 @@ public sealed class EndPopup : UIPopup
         if (game != null && game.IsNewHighScore())
         {
             AudioManager.Instance?.PlaySound("new_high_score");
-            blinkAction = this.Repeat(BannerBlinkInterval, () => newHighScoreText.IsVisible = !newHighScoreText.IsVisible);
+            // Reduced motion: the banner stands still instead of blinking and pulsing without end.
+            if (SettingUtils.IsReduceMotion) newHighScoreText.IsVisible = true;
+            else blinkAction = this.Repeat(BannerBlinkInterval, () => newHighScoreText.IsVisible = !newHighScoreText.IsVisible);
         }
         UserData.IncreasePlayCount();
         int plays = UserData.GetPlayCount();

@@ -39,6 +39,7 @@ public sealed partial class PlayPanel : Component
     {
         UpdateScore(score);
         scoreEffectSequence.Kill();
+        if (SettingUtils.IsReduceMotion) return;
         var label = scoreTxt.Transform;
         scoreEffectSequence = Tween.Sequence(this)
             .Append(Tween.Scale(label, PulseScale, 0.1f).SetEase(Ease.OutQuart))

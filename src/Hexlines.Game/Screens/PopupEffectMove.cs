@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
+using Hexlines.Game.AudioRecords;
 
 namespace Hexlines.Game.Screens;
 
-/// <summary>Drops the popup's content in from above and lifts it out again.</summary>
+/// <summary>Drops the popup's content in from above and lifts it out again; with reduced motion it stays in place for as long, while the fade beside it runs.</summary>
 public sealed class PopupEffectMove : UIPopupEffect
 {
     public UITransform moveContent = null!;
@@ -13,16 +14,16 @@ public sealed class PopupEffectMove : UIPopupEffect
 
     protected override void Awake() => originPosition = moveContent.AnchoredPosition;
 
-    private Vector2 Raised => originPosition + new Vector2(0f, moveDistance);
+    private Vector2 OutOfSight => SettingUtils.IsReduceMotion ? originPosition : originPosition + new Vector2(0f, moveDistance);
 
     public override void Show(Action? onComplete = null)
     {
-        moveContent.AnchoredPosition = Raised;
+        moveContent.AnchoredPosition = OutOfSight;
         StartMove(originPosition, UIConstants.SHOW_DURATION, Ease.OutBack, onComplete);
     }
 
     public override void Hide(Action? onComplete = null) =>
-        StartMove(Raised, UIConstants.HIDE_DURATION, Ease.InBack, onComplete);
+        StartMove(OutOfSight, UIConstants.HIDE_DURATION, Ease.InBack, onComplete);
 
     // Nothing running is stopped: a show and a hide that overlap each report their own end to their own call.
     private void StartMove(Vector2 end, float duration, Ease ease, Action? onComplete)

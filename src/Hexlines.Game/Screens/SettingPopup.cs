@@ -3,7 +3,7 @@ using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Screens;
 
-/// <summary>Sound, battery-saving and symbol switches, showing the stored settings each time the popup opens; the way to the statistics.</summary>
+/// <summary>Sound, battery-saving, symbol and reduce-motion switches, showing the stored settings each time the popup opens; the way to the statistics.</summary>
 public sealed class SettingPopup : UIPopup
 {
     public const string BatteryNotice = "Note: Battery saving mode will reduce the smoothness of the game.";
@@ -11,6 +11,7 @@ public sealed class SettingPopup : UIPopup
     public UISwitch soundSwitch = null!;
     public UISwitch batterySavingSwitch = null!;
     public UISwitch symbolsSwitch = null!;
+    public UISwitch reduceMotionSwitch = null!;
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
@@ -32,6 +33,8 @@ public sealed class SettingPopup : UIPopup
             SettingUtils.IsSymbols = isOn;
             Cell.SetAllSymbolsVisible(Runtime, isOn);
         };
+        reduceMotionSwitch.SetStatus(SettingUtils.IsReduceMotion);
+        reduceMotionSwitch.onChange = isOn => SettingUtils.IsReduceMotion = isOn;
     }
 
     public void OnClickStatistics() => UIManager.Instance?.ShowPopup<StatisticsPopup>();

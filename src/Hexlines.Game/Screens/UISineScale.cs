@@ -9,6 +9,9 @@ public sealed class UISineScale : Component
     public float angleSpeed = MathF.PI * 2f;
     public float half = 0.1f;
     public bool startOnAwake;
+
+    /// <summary>Keeps the element at its resting scale while the cycle runs on unseen (reduced motion).</summary>
+    public bool holdStill;
     private float angle;
     private readonly float twoPI = MathF.PI * 2f;
     private Vector3 originScale;
@@ -41,6 +44,7 @@ public sealed class UISineScale : Component
     {
         if (!isStarting) return;
         angle += angleSpeed * Runtime.Time.DeltaTime;
+        float wave = holdStill ? 0f : half;
         bool ended = false;
         if (angle >= twoPI)
         {
@@ -54,7 +58,7 @@ public sealed class UISineScale : Component
                 angle -= twoPI;
             }
         }
-        Transform.LocalScale = originScale * (1f + half * MathF.Sin(angle));
+        Transform.LocalScale = originScale * (1f + wave * MathF.Sin(angle));
         if (!ended) return;
         isStarting = false;
         stopCallback?.Invoke();
