@@ -35,6 +35,21 @@ shot() {
     rm -rf "$data"
 }
 
+# padshot NAME SIZE FIXTURE FRAMES BUTTON...: the same through the test-only virtual controller, each button pressed in turn.
+padshot() {
+    local name=$1 size=$2 fixture=$3 frames=$4
+    shift 4
+    local data
+    data=$(mktemp -d)
+    [ "$fixture" != none ] && cp "$here/fixtures/$fixture.json" "$data/prefs.json"
+    {
+        sleep 1.5; echo plug; sleep 0.5
+        for button in "$@"; do echo "down $button"; sleep 0.15; echo "up $button"; sleep 0.4; done
+    } | HEXLINES_DATA_DIR=$data ALSOFT_DRIVERS=null dotnet "$game" --screenshot "$out/$name.png" --frames "$frames" --window-size "$size" \
+        --test-only-virtual-controller >/dev/null 2>&1 || true
+    rm -rf "$data"
+}
+
 all() {
     for size in 540x960 400x1000 1280x720 1920x1080; do shot "midgame-$size" "$size" midgame 90; done
     shot nine-digits-400x1000 400x1000 nine-digits 150
@@ -59,6 +74,11 @@ all() {
     shot statistics 540x960 statistics 150 sleep:1 key:F2
     shot statistics-1280x720 1280x720 statistics 150 sleep:1 key:F2
     shot controls-1280x720 1280x720 symbols 150 sleep:1 key:F1
+    # The handheld's screen: a game, the settings, and the controls list after the controller was used.
+    shot midgame-1280x800 1280x800 midgame 90
+    shot settings-1280x800 1280x800 symbols 150 sleep:1 key:Escape
+    padshot controls-pad-1280x800 1280x800 symbols 240 LeftStick
+    padshot preview-pad-1280x800 1280x800 row-gap 240 A DPadLeft
 }
 
 export HEXLINES_SHOTS_RUNNING=1

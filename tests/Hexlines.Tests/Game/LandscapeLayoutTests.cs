@@ -53,6 +53,7 @@ public class LandscapeLayoutTests
     [InlineData(1000, 1000)]
     [InlineData(1440, 1080)]
     [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     [InlineData(2520, 1080)]
     public void From_9_21_to_21_9_nothing_overlaps_even_a_nine_digit_score_at_its_pulse_peak(int width, int height)
@@ -135,6 +136,7 @@ public class LandscapeLayoutTests
 
     [Theory]
     [InlineData(1920, 1080)]
+    [InlineData(1280, 800)]
     [InlineData(400, 1000)]
     [InlineData(2520, 1080)]
     public void A_popup_dims_the_whole_window_and_its_panel_stays_inside_it(int width, int height)
