@@ -30,6 +30,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly BenchDrag? benchDrag;
     private readonly Task<Runtime> runReady;
     private Runtime? runtime;
+    private Runtime.Scope runtimeScope;
     private InputFeed? input;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
@@ -83,8 +84,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         RestorePlacement();
         runtime = runReady.GetAwaiter().GetResult();
-        // Game code the host calls between frames reaches this runtime from this thread.
-        runtime.MakeCurrent();
+        // Entered here for good: game code the host calls between frames reaches this runtime, on this thread only.
+        runtimeScope = runtime.Enter();
         CountStep();
         input = new InputFeed(runtime.Input, Window);
         events = new SdlEventWatch(Window.Handle, input);
@@ -101,6 +102,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         return servicesReady.ContinueWith(ready =>
         {
             var started = HexlinesGame.Start(ready.GetAwaiter().GetResult(), gameOptions);
+            using var scope = started.Enter();
             started.Screen.Width = screen.Width;
             started.Screen.Height = screen.Height;
             benchDrag?.Feed(started);
@@ -259,6 +261,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         {
             events?.Dispose();
             renderer?.Dispose();
+            runtimeScope.Dispose();
         }
         base.Dispose(disposing);
     }
