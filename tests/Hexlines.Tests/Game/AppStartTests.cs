@@ -1,5 +1,5 @@
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
