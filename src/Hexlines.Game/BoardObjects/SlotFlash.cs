@@ -24,7 +24,7 @@ public sealed class SlotFlash : Component
     public void Play(float delay)
     {
         // Reduced motion: the whole line fades once together, without the swell or the run along it.
-        isStill = AudioRecords.SettingUtils.IsReduceMotion;
+        isStill = Records.SettingUtils.IsReduceMotion;
         this.delay = isStill ? 0f : delay;
         elapsed = 0f;
     }

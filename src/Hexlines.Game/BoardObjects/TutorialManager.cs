@@ -3,7 +3,7 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.Tasks;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Screens;
 

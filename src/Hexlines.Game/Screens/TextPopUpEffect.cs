@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Screens;
 

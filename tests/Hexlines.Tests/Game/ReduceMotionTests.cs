@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
 
