@@ -96,6 +96,14 @@ public sealed partial class GameManager
         return result;
     }
 
+    /// <summary>As <see cref="GetCellBg"/> without making the key: for lookups that repeat while a direction is held.</summary>
+    public CellBg? FindSlot(int row, int col)
+    {
+        if (row < -4 || row > 4) return null;
+        var rowSlots = slotsByRow[row + 4];
+        return rowSlots == null || col < 0 || col >= rowSlots.Length ? null : rowSlots[col];
+    }
+
     public CellBg? GetCellBg(int row, int col) =>
         gridDict.TryGetValue(GridKey(row, col), out var cellBg) ? cellBg : null;
 

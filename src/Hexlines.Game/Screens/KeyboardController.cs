@@ -133,7 +133,7 @@ public sealed class KeyboardController : Component
     {
         // A locked home refuses the keys exactly as it refuses a press.
         if (home.IsLock || home.Block == null) return;
-        cursor ??= game.GetCellBg(0, 4);
+        cursor ??= game.FindSlot(0, 4);
         home.Block.InitKeyboardMove(cursor!);
         if (home.Block.KeyboardTarget != null) held = home.Block;
     }
@@ -141,7 +141,7 @@ public sealed class KeyboardController : Component
     private void Move(GameManager game, Block piece, int rowStep, int colStep)
     {
         var from = piece.KeyboardTarget!;
-        var next = rowStep == 0 ? game.GetCellBg(from.GridPos.Row, from.GridPos.Col + colStep) : VerticalNeighbour(game, from, rowStep);
+        var next = rowStep == 0 ? game.FindSlot(from.GridPos.Row, from.GridPos.Col + colStep) : VerticalNeighbour(game, from, rowStep);
         if (next == null) return;
         cursor = next;
         piece.MoveKeyboardTarget(next);
@@ -155,8 +155,8 @@ public sealed class KeyboardController : Component
         // Local x of (row, col) is col + |row| / 2, so half a step left or right lands on these columns.
         float x = from.GridPos.Col + 0.5f * Math.Abs(row);
         int ColumnAt(float side) => (int)MathF.Round(x + side * 0.5f - 0.5f * Math.Abs(next));
-        var preferred = game.GetCellBg(next, ColumnAt(verticalSide));
-        var other = game.GetCellBg(next, ColumnAt(-verticalSide));
+        var preferred = game.FindSlot(next, ColumnAt(verticalSide));
+        var other = game.FindSlot(next, ColumnAt(-verticalSide));
         verticalSide = -verticalSide;
         return preferred ?? other;
     }
@@ -186,7 +186,7 @@ public sealed class KeyboardController : Component
     /// </summary>
     private static CellBg? NextCell(GameManager game, CellBg? from, Vector3 direction)
     {
-        var origin = from?.Transform.Position ?? game.GetCellBg(0, 4)!.Transform.Position;
+        var origin = from?.Transform.Position ?? game.FindSlot(0, 4)!.Transform.Position;
         bool isNearest = direction == Vector3.Zero;
         CellBg? best = null;
         float bestCost = float.MaxValue;

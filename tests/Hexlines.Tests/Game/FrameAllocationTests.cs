@@ -64,4 +64,30 @@ public sealed class FrameAllocationTests : IDisposable
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Holding_the_stick_to_walk_a_piece_over_the_board_and_into_its_edge_allocates_nothing_per_frame()
+    {
+        var pad = new ControllerPlayer(b.Host);
+        b.Fill((2, 2), (2, 3));
+        b.SetHome(0, "Single");
+        pad.Press(Hexlines.Engine.Input.ControllerButton.A);
+        var stick = pad.Pad;
+
+        void Walk(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // A second each way round the board: the repeats step it over placed cells and press it into the edges.
+                var (x, y) = (i / 60 % 4) switch { 0 => (1f, 0f), 1 => (0f, 1f), 2 => (-1f, 0f), _ => (0f, -1f) };
+                stick.SetAxis(Hexlines.Engine.Input.ControllerAxis.LeftX, x);
+                stick.SetAxis(Hexlines.Engine.Input.ControllerAxis.LeftY, y);
+                b.Host.Step();
+            }
+        }
+
+        Walk(240);
+        Assert.Equal(0, AllocationMeter.Measure(() => Walk(480)));
+        Assert.NotNull(b.Game.blockHomes[0].Block!.KeyboardTarget);
+    }
 }
