@@ -62,4 +62,55 @@ public class ControllerWindowTests
         Assert.Equal(2, record["gridValues"]!.AsArray().Count);
         Assert.Equal(1, (int)record["rewardedVideoCount"]!);
     }
+
+    [RealMouseFact(AlsoNeeds = "xmessage")]
+    public void The_controller_wakes_no_paused_window_and_a_button_held_across_the_pause_is_no_press()
+    {
+        using var directory = new TempDirectory();
+        KeyWindowTests.WriteRowGapGame(directory.Path);
+        using var other = OtherWindow.Start(display);
+        using var game = GameProcess.Start(display, directory.Path,
+            "--window-size", "1280x800", "--report-state", "--verbose", "--test-only-virtual-controller");
+        try
+        {
+            string? otherWindow = OtherWindow.Find(display);
+            Assert.NotNull(otherWindow);
+            game.WaitForState(s => s.Contains("popup=none", StringComparison.Ordinal), Timeout, "the game started");
+            string window = Xdotool.FindGameWindow(display);
+            game.Send("plug");
+            Assert.True(game.WaitForOutput("Playing with the game controller in slot 0.", Timeout), game.Output);
+
+            Xdotool.Run(display, "windowfocus", "--sync", otherWindow);
+            Assert.True(game.WaitForOutput("Paused:", Timeout), game.Output);
+            // Pressed and released while away, then pressed and held across the return.
+            game.Send("down Start");
+            Thread.Sleep(200);
+            game.Send("up Start");
+            Thread.Sleep(200);
+            game.Send("down Back");
+            Thread.Sleep(800);
+            Assert.DoesNotContain("Resumed:", game.Output);
+
+            Xdotool.Run(display, "windowfocus", "--sync", window);
+            Assert.True(game.WaitForOutput("Resumed:", Timeout), game.Output);
+            Thread.Sleep(400);
+            game.Send("up Back");
+            Thread.Sleep(600);
+            Assert.Contains("popup=none", game.LastState());
+
+            // The controller still plays once the window is back.
+            game.Send("down Back");
+            Thread.Sleep(150);
+            game.Send("up Back");
+            game.WaitForState(s => s.Contains("popup=StatisticsPopup", StringComparison.Ordinal), Timeout, "the statistics open");
+            Assert.DoesNotContain("popup=SettingPopup", game.Output);
+        }
+        finally
+        {
+            if (!other.HasExited) other.Kill();
+        }
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Empty(game.ErrorLines());
+    }
 }

@@ -52,10 +52,10 @@ public class RedrawWindowTests
     {
         using var directory = new TempDirectory();
         RealMouseTests.SaveEmptyBoardWithThreeLines(directory);
-        using var other = StartOtherWindow();
+        using var other = OtherWindow.Start(display);
         try
         {
-            string? otherWindow = FindWindow("^xmessage$");
+            string? otherWindow = OtherWindow.Find(display);
             Assert.True(otherWindow != null, $"xmessage showed no window: {(other.HasExited ? "it exited, " + other.StandardError.ReadToEnd() : "it runs")}");
             PlayWithFocusTakenAway(directory, otherWindow);
         }
@@ -110,26 +110,6 @@ public class RedrawWindowTests
             last = now;
         }
         return last;
-    }
-
-    /// <summary>A second X client's window to give the focus to; the test display runs no window manager.</summary>
-    private Process StartOtherWindow()
-    {
-        var start = display.StartInfo("xmessage", ["-geometry", "120x40+1100+0", "elsewhere"]);
-        start.RedirectStandardOutput = false;
-        return Process.Start(start)!;
-    }
-
-    private string? FindWindow(string name)
-    {
-        var deadline = DateTime.UtcNow + StartTimeout;
-        while (true)
-        {
-            var found = Xdotool.Run(display, "search", "--onlyvisible", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0) return found[0].Trim();
-            if (DateTime.UtcNow > deadline) return null;
-            Thread.Sleep(50);
-        }
     }
 
     /// <summary>User and system CPU of a process so far, in clock ticks.</summary>
