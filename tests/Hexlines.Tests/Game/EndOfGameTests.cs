@@ -50,6 +50,22 @@ public class EndOfGameTests
     }
 
     [Fact]
+    public void With_reduced_motion_the_new_high_score_banner_stands_still_without_blinking_or_pulsing()
+    {
+        var prefs = Records(900, 900);
+        prefs.SetInt("reduce_motion", 1);
+        using var b = EndedGame(prefs, 900, isNewHighScore: true);
+        var popup = UIManager.Instance!.GetPopup<EndPopup>()!;
+        b.Host.StepSeconds(1.8f + 0.3f);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            b.Host.Step();
+            Assert.True(popup.newHighScoreText.IsVisible);
+            Assert.Equal(System.Numerics.Vector3.One, popup.newHighScoreText.Transform.LocalScale);
+        }
+    }
+
+    [Fact]
     public void A_new_high_score_banner_appears_after_three_tenths_blinks_and_stops_on_ok()
     {
         using var b = EndedGame(Records(900, 900), 900, isNewHighScore: true);
