@@ -10,6 +10,10 @@ public class HostOptionsTests
         Assert.True(HostOptions.TryParse([], out var options, out _));
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.WindowSize);
+        Assert.False(options.IsTestOnlyVirtualController);
+        // Only the test switch plugs in the virtual controller.
+        Assert.True(HostOptions.TryParse(["--test-only-virtual-controller"], out options, out _));
+        Assert.True(options.IsTestOnlyVirtualController);
     }
 
     [Fact]
