@@ -207,6 +207,7 @@ public sealed class StatisticsTests : IDisposable
         { "stats_lines_cleared", "\"lots\"", "LINES CLEARED" },
         { "stats_recent_scores", "\"120,x,40\"", "" },
         { "stats_recent_scores", "77", "" },
+        { "stats_recent_scores", "\"7\\n[error] forged\"", "" },
     };
 
     [Theory]
@@ -240,6 +241,7 @@ public sealed class StatisticsTests : IDisposable
             Assert.Equal("3", shown["GAMES FINISHED"]);
             Assert.Single(log.Errors, e => e.Contains(key));
             Assert.Single(log.Errors);
+            Assert.DoesNotContain('\n', log.Errors[0]);
             host.Runtime.Quit();
         }
         var reread = new JsonFilePrefs(PrefsPath);
