@@ -1,5 +1,5 @@
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
@@ -22,7 +22,7 @@ public class KillTests
 
     private static GameManager Game => GameManager.Instance!;
 
-    private static string Describe(IPrefs prefs) => $"score {Game.GetScore()} high {Game.IsNewHighScore()} {Records.Of(prefs)}";
+    private static string Describe(IPrefs prefs) => $"score {Game.GetScore()} high {Game.IsNewHighScore()} {RecordsLine.Of(prefs)}";
 
     [Theory]
     [InlineData("kill", false)]

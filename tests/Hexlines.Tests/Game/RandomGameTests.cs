@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Tests.Support;
@@ -182,7 +182,7 @@ public class RandomGameTests
             for (int i = 0; i < 300 && !model.IsSettled; i++) Frames(1);
             Assert.True(model.IsSettled, "the clears never ended");
             if (wasOver) Frames(EndFrames);
-            string live = Describe(Game) + " " + Records.Of(prefs);
+            string live = Describe(Game) + " " + RecordsLine.Of(prefs);
 
             host.Dispose();
             prefs = killed;
@@ -190,7 +190,7 @@ public class RandomGameTests
             player = new Player(host);
             host.Step(2);
             if (wasOver) host.Step(EndFrames);
-            Assert.Equal(live, Describe(Game) + " " + Records.Of(prefs));
+            Assert.Equal(live, Describe(Game) + " " + RecordsLine.Of(prefs));
             for (int i = 0; i < waiting.Length; i++)
                 if (waiting[i] != null) Assert.Equal(waiting[i], Describe(Game.blockHomes[i].Block!));
             model = new RulesModel(Game, prefs);

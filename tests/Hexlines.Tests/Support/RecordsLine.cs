@@ -1,10 +1,10 @@
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Tests.Support;
 
 /// <summary>The player's totals and statistics as one line, so two runs' records compare in one assertion.</summary>
-public static class Records
+public static class RecordsLine
 {
     /// <summary>Total, high score and every statistic but the time played, which a kill always cuts short.</summary>
     public static string Of(IPrefs prefs)
