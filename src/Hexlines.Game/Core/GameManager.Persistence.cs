@@ -161,6 +161,12 @@ public sealed partial class GameManager
         d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Length - 1);
         d.rewardedVideoCount = InRange("rewarded video count", d.rewardedVideoCount, 0, int.MaxValue);
         d.reviveCount = InRange("revive count", d.reviveCount, 0, int.MaxValue);
+        if (!Enum.IsDefined(d.removeMode))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has the remove mode {(int)d.removeMode}; resumed without it."));
+            d.removeMode = RemoveMode.None;
+        }
+        d.removeCount = InRange("remove count", d.removeCount, 0, Constants.MaxRemoveCount);
     }
 
     private static int InRange(string name, int value, int min, int max)
