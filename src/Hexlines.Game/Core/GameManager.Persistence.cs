@@ -16,7 +16,7 @@ public sealed partial class GameManager
     /// The totals, the high score and the statistics of what the record holds are written with it, so a kill
     /// after any frame leaves records that agree with the saved game.
     /// </summary>
-    private void SaveGameState()
+    internal void SaveGameState()
     {
         if (gameState != GameState.Playing || isTutorial) return;
         var cells = new List<string>();
