@@ -84,16 +84,7 @@ public class KillTests
         {
             var player = new Player(host);
             host.Step(2);
-            (int Home, int Row, int Col)[] lessons = { (0, 1, 3), (1, 1, 1), (2, -1, 5) };
-            foreach (var (home, row, col) in lessons)
-            {
-                StepUntil(host, () => Game.tutorialManager.hand.ActiveSelf && !Game.blockHomes[home].IsLock && Game.blockHomes.Count(h => h.IsLock) == 2);
-                player.WaitUntilSettled();
-                int before = Game.GetScore();
-                player.Drag(home, Game.GetCellBg(row, col)!);
-                StepUntil(host, () => Game.GetScore() > before);
-            }
-            StepUntil(host, () => !Game.IsTutorial());
+            player.PlayTheTutorial();
             host.StepSeconds(2f);
             handedOver = Game.GetScore();
             killed = prefs.Copy();
@@ -193,14 +184,5 @@ public class KillTests
         Assert.False(o.Board.Game.IsRemoveCellMode());
         Assert.False(o.Panel.removePanel.ActiveSelf);
         Assert.All(o.Board.Game.blockHomes, h => Assert.True(h.IsLock));
-    }
-
-    private static void StepUntil(TestHost host, Func<bool> condition)
-    {
-        for (int i = 0; !condition(); i++)
-        {
-            if (i > 60 * 30) throw new TimeoutException("condition never held");
-            host.Step();
-        }
     }
 }
