@@ -43,6 +43,14 @@ public class ControllerWindowTests
         Press("B", 600);
         game.WaitForState(s => s.Contains("popup=none", StringComparison.Ordinal), Timeout, "the settings closed");
 
+        // Pulled out and plugged in again mid-game, it plays on.
+        game.Send("unplug");
+        Assert.True(game.WaitForOutput("The game controller went away.", Timeout), game.Output);
+        game.Send("plug");
+        var deadline = DateTime.UtcNow + Timeout;
+        while (game.Output.Split("Playing with the game controller").Length < 3 && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        Assert.True(game.Output.Split("Playing with the game controller").Length >= 3, "the controller plugged in again was not taken");
+
         // X offers the hammer, A watches the video to its end and A closes it; then the d-pad, A and B work remove mode.
         Press("X", 800);
         game.WaitForState(s => s.Contains("popup=VideoRewardPopup", StringComparison.Ordinal), Timeout, "the hammer's offer");
