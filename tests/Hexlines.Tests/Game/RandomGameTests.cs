@@ -8,7 +8,7 @@ namespace Hexlines.Tests.Game;
 
 /// <summary>
 /// Whole games of random moves (drops at random fitting places, often while a clear pauses; waits; saves and
-/// resumes at any moment; hammer removals), checked frame by frame against the rules model. A failure prints
+/// resumes at any moment; hammer removals), checked frame by frame against the rules model and the bit-mask rules. A failure prints
 /// CsCheck's seed and the shrunk list of moves.
 /// </summary>
 public class RandomGameTests
@@ -43,6 +43,7 @@ public class RandomGameTests
         private MemoryPrefs prefs;
         private Player player;
         private RulesModel model;
+        private readonly BitRulesCheck bits = new();
 
         public Session(MemoryPrefs prefs, int seed)
         {
@@ -84,7 +85,7 @@ public class RandomGameTests
 
         private void Check()
         {
-            var fault = model.Follow(Game);
+            var fault = model.Follow(Game) ?? bits.Follow(Game, model);
             Assert.True(fault == null, fault);
         }
 
@@ -109,6 +110,7 @@ public class RandomGameTests
             var cells = block.GetCells().ToList();
             player.Drag(homeIndex, Game.GetCellBg(slots[0].Row, slots[0].Col)!, release: false);
             Check();
+            bits.BeforeDrop(Game, model, slots);
             host.PointerAt(host.Runtime.Input.PointerPosition, false);
             host.Step();
             Assert.False(block.IsAlive, $"the piece of home {homeIndex} was not placed at {string.Join(" ", slots)}");
@@ -127,6 +129,7 @@ public class RandomGameTests
                 return;
             }
             var slot = occupied[pick % occupied.Count];
+            bits.Forget();
             Game.StartRemoveCellMode(false);
             var screen = host.WorldToScreen(slot.Transform.Position);
             host.PointerAt(screen, true);
