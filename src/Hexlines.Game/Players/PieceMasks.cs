@@ -28,8 +28,9 @@ public static class PieceMasks
     /// <summary>The piece a template name and rotation make; −1 for a name no shape has.</summary>
     public static int Id(string shapeName, int rotation)
     {
-        int shape = Array.FindIndex(PieceShapes.All, s => s.Name == shapeName);
-        return shape < 0 ? -1 : Id(shape, rotation);
+        for (int shape = 0; shape < PieceShapes.All.Length; shape++)
+            if (PieceShapes.All[shape].Name == shapeName) return Id(shape, rotation);
+        return -1;
     }
 
     public static bool IsHard(int piece) => PieceShapes.All[piece / Rotations].IsHard;

@@ -7,7 +7,7 @@ namespace Hexlines.Game.Players;
 /// </summary>
 public sealed class SearchPlayer : IPlayer
 {
-    private const int TableBits = 18;
+    private const int TableBits = 16;
     private const int TableMask = (1 << TableBits) - 1;
     private const int Probes = 8;
 

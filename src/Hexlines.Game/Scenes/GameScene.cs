@@ -42,6 +42,7 @@ public static class GameScene
         var preview = runtime.CreateObject("DropPreview").AddComponent<DropPreview>();
         preview.alpha = BoardStyle.PreviewAlpha;
         game.dropPreview = preview;
+        game.hint = preview.SceneObject.AddComponent<HintDisplay>();
         game.blockHomes = BuildHomes(runtime);
         arrangement.homes = game.blockHomes;
         game.playPanel = BuildPlayPanel(ui, canvas, arrangement);
@@ -129,6 +130,11 @@ public static class GameScene
             look.home = home;
             look.pad = pad;
             look.lockedTint = BoardStyle.LockedHomePadTint;
+            var glow = runtime.CreateObject("HintGlow", obj).AddComponent<SpriteRenderer>();
+            glow.Sprite = GameArt.HintGlow;
+            glow.SortingOrder = BoardStyle.HomePadSortingOrder;
+            glow.IsVisible = false;
+            look.glow = glow;
             homes.Add(home);
         }
         return homes;
@@ -168,6 +174,9 @@ public static class GameScene
         var rate = ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         Arrange(arrangement, rate, LandscapeStyle.RateButton);
+        var hint = ui.RoundTextButton("HintButton", row, new Vector2(1f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
+            playPanel.ClickHint);
+        Arrange(arrangement, hint, LandscapeStyle.HintButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
         Arrange(arrangement, playPanel.removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
