@@ -9,7 +9,9 @@ int games = IntArg("--games", 200);
 int moveCap = IntArg("--move-cap", MoveCap);
 if (args.Contains("--tune"))
 {
-    Tuning.Run(IntArg("--iterations", 8), IntArg("--population", 24), IntArg("--tune-games", 6), IntArg("--tune-cap", 300));
+    int at = Array.IndexOf(args, "--start");
+    var start = at >= 0 ? args[at + 1].Split(',').Select(w => float.Parse(w, inv)).ToArray() : null;
+    Tuning.Run(IntArg("--iterations", 8), IntArg("--population", 24), IntArg("--tune-games", 6), IntArg("--tune-cap", 300), start);
     return;
 }
 

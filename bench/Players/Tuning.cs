@@ -5,15 +5,15 @@ using Hexlines.Game.Scenes;
 /// <summary>
 /// The cross-entropy method: draw weight vectors from a normal distribution per weight, play each on the same
 /// training deals, move the distribution to the best quarter's mean and spread, repeat. Starts from the
-/// shipped weights with a spread of half their size (at least 1).
+/// shipped weights (or --start w1,w2,…) with a spread of half their size (at least 1).
 /// </summary>
 internal static class Tuning
 {
-    public static void Run(int iterations, int population, int gamesEach, int moveCap)
+    public static void Run(int iterations, int population, int gamesEach, int moveCap, float[]? start)
     {
         var inv = CultureInfo.InvariantCulture;
         var seeds = DealSeeds.Training(gamesEach);
-        var mean = PlayerSettings.SearchWeights.ToVector();
+        var mean = start ?? PlayerSettings.SearchWeights.ToVector();
         var spread = mean.Select(m => Math.Max(1f, Math.Abs(m) / 2f)).ToArray();
         var random = new Random(20261226);
         int elite = Math.Max(2, population / 4);

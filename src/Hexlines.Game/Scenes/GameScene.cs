@@ -5,6 +5,7 @@ using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Players;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -58,6 +59,7 @@ public static class GameScene
         marker.IsVisible = false;
         keyboard.removeMarker = marker;
         if (options.IsReportingState) runtime.CreateObject("StateReport").AddComponent<StateReport>();
+        if (options.IsAutoplay) runtime.CreateObject("Autoplay").AddComponent<Autoplay>().keyboard = keyboard;
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.
