@@ -1,6 +1,6 @@
 using Hexlines.Engine.Platform;
 using Hexlines.Game;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Tests.Support;
 

@@ -1,5 +1,5 @@
 using Hexlines.Engine.Input;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Tests.Support;
 
