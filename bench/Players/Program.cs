@@ -9,14 +9,12 @@ int games = IntArg("--games", 200);
 int moveCap = IntArg("--move-cap", MoveCap);
 if (args.Contains("--tune"))
 {
-    int at = Array.IndexOf(args, "--start");
-    var start = at >= 0 ? args[at + 1].Split(',').Select(w => float.Parse(w, inv)).ToArray() : null;
-    Tuning.Run(IntArg("--iterations", 8), IntArg("--population", 24), IntArg("--tune-games", 6), IntArg("--tune-cap", 300), start);
+    Tuning.Run(IntArg("--iterations", 8), IntArg("--population", 24), IntArg("--tune-games", 6), IntArg("--tune-cap", 300), Weights("--start"));
     return;
 }
 
 var seeds = DealSeeds.Bench(games);
-var evaluator = new BoardEvaluator(PlayerSettings.SearchWeights);
+var evaluator = new BoardEvaluator(Weights("--weights") is { } chosen ? EvaluationWeights.FromVector(chosen) : PlayerSettings.SearchWeights);
 var players = new Func<int, IPlayer>[]
 {
     seed => new RandomPlayer(new Random(seed)),
@@ -44,6 +42,13 @@ foreach (var make in players)
     Console.WriteLine(string.Create(inv, $"| {name} | {scores.Average():F0} | {Percentile(scores, 0.5):F0} | {Percentile(scores, 0.1):F0} | {results.Average(r => r.Moves):F0} | {results.Count(r => r.ReachedCap)} | {Percentile(times, 0.5):F3} ms | {p99:F3} ms | {allocated:F0} B |"));
 }
 Console.WriteLine(string.Create(inv, $"players: random_mean={means["random"]:F0} greedy_mean={means["greedy"]:F0} search_mean={means["search"]:F0} decision_p99_ms={searchP99:F2}"));
+
+// Weights as "w1,w2,…" in the order of EvaluationWeights.
+float[]? Weights(string name)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1].Split(',').Select(w => float.Parse(w, inv)).ToArray() : null;
+}
 
 int IntArg(string name, int fallback)
 {

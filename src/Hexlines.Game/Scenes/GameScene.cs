@@ -176,7 +176,7 @@ public static class GameScene
         var rate = ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         Arrange(arrangement, rate, LandscapeStyle.RateButton);
-        var hint = ui.RoundTextButton("HintButton", row, new Vector2(1f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
+        var hint = ui.RoundTextButton("HintButton", row, new Vector2(0f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
             playPanel.ClickHint);
         Arrange(arrangement, hint, LandscapeStyle.HintButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);

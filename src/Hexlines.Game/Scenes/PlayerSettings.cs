@@ -5,9 +5,12 @@ namespace Hexlines.Game.Scenes;
 /// <summary>The built-in player: the weights its search judges boards by, and the pace of autoplay.</summary>
 public static class PlayerSettings
 {
-    /// <summary>Tuned by the cross-entropy method over fixed training deals (bench/Players, --tune); see docs/performance.md.</summary>
+    /// <summary>
+    /// Tuned by the cross-entropy method over fixed training deals (bash bench/players.sh --tune, two rounds from a first
+    /// guess of 1, 2, 3, 1, −10, 5, −200); the rounds and their scores are in docs/performance.md.
+    /// </summary>
     public static readonly EvaluationWeights SearchWeights = new(
-        Points: 1f, OpenSlots: 2f, LinesOneShort: 3f, LinesTwoShort: 1f, Holes: -10f, FittingShapes: 5f, StrandedPiece: -200f);
+        Points: 1f, OpenSlots: 4.89f, LinesOneShort: 18.70f, LinesTwoShort: 5.53f, Holes: -1.75f, FittingShapes: 1.00f, StrandedPiece: -211.44f);
 
     /// <summary>Autoplay's pace: one key this often, and a pause before each move so a watcher can follow.</summary>
     public const float AutoplayKeySeconds = 0.09f;

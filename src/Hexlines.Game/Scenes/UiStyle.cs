@@ -88,8 +88,8 @@ public static class UiStyle
     /// <summary>Under the rate button: the top row's places are taken, and the board's corners leave room here.</summary>
     public static readonly Vector2 HammerButtonPosition = new(-RoundButtonInset, RoundButtonY - 150f);
 
-    /// <summary>Beside the hammer, under the top row's right side, where the board's top corner leaves room.</summary>
-    public static readonly Vector2 HintButtonPosition = new(-SecondButtonInset, RoundButtonY - 150f);
+    /// <summary>Under the settings button, as the hammer sits under the rate button: clear of the high score's room.</summary>
+    public static readonly Vector2 HintButtonPosition = new(SecondButtonInset, RoundButtonY - 150f);
     public const float HintButtonFontSize = 36f;
 
     /// <summary>The remove-mode bar sits between the board and the homes: world y −3.2 at 100 reference px a unit.</summary>
