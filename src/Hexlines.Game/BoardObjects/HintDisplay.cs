@@ -37,7 +37,7 @@ public sealed class HintDisplay : Component
         if (game == null || game.gameState != GameState.Playing || game.IsTutorial() || game.IsRemoveCellMode()) return;
         foreach (var waiting in game.blockHomes)
             if (waiting.Block is { state: BlockState.Move }) return;
-        var move = Suggest(game);
+        var move = GameReader.Suggest(game, player);
         if (move.IsNone) return;
         Hide();
         home = game.blockHomes[move.Home];
@@ -52,9 +52,6 @@ public sealed class HintDisplay : Component
         shownFrame = Runtime.Time.FrameCount;
         game.CountHint();
     }
-
-    /// <summary>The move a hint would show now.</summary>
-    public PlayerMove Suggest(GameManager game) => GameReader.Suggest(game, player);
 
     public void Hide()
     {

@@ -24,8 +24,7 @@ public sealed class Autoplay : Component
     private int keysForThisMove;
     private float wait;
     private int moves;
-
-    public bool IsStopped { get; private set; }
+    private bool isStopped;
 
     protected override void Awake()
     {
@@ -35,7 +34,7 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
-        if (IsStopped) return;
+        if (isStopped) return;
         if (HasPersonActed())
         {
             Stop("a key or a click took over");
@@ -105,7 +104,7 @@ public sealed class Autoplay : Component
 
     private void Stop(string why)
     {
-        IsStopped = true;
+        isStopped = true;
         int score = GameManager.Instance?.GetScore() ?? 0;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay stopped ({why}) after {moves} moves at score {score}."));
     }

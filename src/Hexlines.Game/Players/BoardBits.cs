@@ -19,9 +19,6 @@ public static class BoardBits
     /// <summary>The 27 lines in the game's line order: the rows, then both diagonal directions.</summary>
     public static readonly ulong[] Lines = BuildLines();
 
-    /// <summary>Each slot's lines (three), so a drop only looks at the lines it touches.</summary>
-    public static readonly ulong[][] LinesOfSlot = BuildLinesOfSlot();
-
     public static readonly ulong[] Neighbours = BuildNeighbours();
 
     /// <summary>The bit of (row, col), or −1 off the board.</summary>
@@ -80,19 +77,6 @@ public static class BoardBits
             }
         }
         return lines.ToArray();
-    }
-
-    private static ulong[][] BuildLinesOfSlot()
-    {
-        var result = new ulong[SlotCount][];
-        for (int s = 0; s < SlotCount; s++)
-        {
-            var own = new List<ulong>();
-            foreach (var line in Lines)
-                if ((line & (1UL << s)) != 0) own.Add(line);
-            result[s] = own.ToArray();
-        }
-        return result;
     }
 
     private static ulong[] BuildNeighbours()

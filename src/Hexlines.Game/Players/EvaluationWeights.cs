@@ -4,8 +4,6 @@ namespace Hexlines.Game.Players;
 public sealed record EvaluationWeights(
     float Points, float OpenSlots, float LinesOneShort, float LinesTwoShort, float Holes, float FittingShapes, float StrandedPiece)
 {
-    public const int Length = 7;
-
     public static EvaluationWeights FromVector(ReadOnlySpan<float> v) => new(v[0], v[1], v[2], v[3], v[4], v[5], v[6]);
 
     public float[] ToVector() => new[] { Points, OpenSlots, LinesOneShort, LinesTwoShort, Holes, FittingShapes, StrandedPiece };

@@ -33,8 +33,6 @@ public static class PieceMasks
         return -1;
     }
 
-    public static bool IsHard(int piece) => PieceShapes.All[piece / Rotations].IsHard;
-
     public static int CellCount(int piece) => PieceShapes.All[piece / Rotations].Cells.Length;
 
     /// <summary>A cell's lattice offset from the anchor once the piece is turned by 60° steps counter-clockwise.</summary>

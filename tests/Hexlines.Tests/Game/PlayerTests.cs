@@ -30,7 +30,8 @@ public class PlayerTests
         Assert.Equal(new[] { 9, 8, 8, 7, 7, 6, 6, 5, 5, 5, 6, 7, 8, 9, 8, 7, 6, 5, 5, 6, 7, 8, 9, 8, 7, 6, 5 },
             BoardBits.Lines.Select(BoardBits.Count));
         // Every slot lies on one line of each direction.
-        Assert.All(BoardBits.LinesOfSlot, lines => Assert.Equal(3, lines.Length));
+        for (int slot = 0; slot < BoardBits.SlotCount; slot++)
+            Assert.Equal(3, BoardBits.Lines.Count(l => (l & 1UL << slot) != 0));
         // A single cell fits everywhere; a straight line of five fits along each line of five or more, in three directions.
         Assert.Equal(61, PieceMasks.Placements[PieceMasks.Id("Single", 0)].Length);
         int fives = BoardBits.Lines.Sum(l => BoardBits.Count(l) - 4);
