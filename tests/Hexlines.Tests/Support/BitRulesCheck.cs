@@ -50,7 +50,7 @@ public sealed class BitRulesCheck
             int piece = Piece(home.Block);
             if (piece < 0) return $"no mask piece for {home.Block.GetPrefabName()}";
             var fromMasks = PieceMasks.Placements[piece].Where(m => BitRules.Fits(board, m)).Order();
-            var fromModel = model.Placements(RulesModel.Offsets(home.Block)).Select(Mask).Order();
+            var fromModel = model.Placements(RulesModel.Steps(home.Block)).Select(Mask).Order();
             if (!fromMasks.SequenceEqual(fromModel))
                 return $"{home.Block.GetPrefabName()} turned {home.Block.GetRotateCount()}: the masks fit it in {fromMasks.Count()} places, the game in {fromModel.Count()}";
         }
