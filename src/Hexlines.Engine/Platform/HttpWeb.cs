@@ -111,6 +111,7 @@ public sealed class HttpWeb : IWeb, IDisposable
     private static async Task<Body> ReadFileAsync(string path, int maxBytes, CancellationToken token)
     {
         if (!File.Exists(path)) throw new WebFailure($"no such file: {path}");
+        RegularFile.Require(path);
         if (new FileInfo(path).Length > maxBytes) throw TooLarge(path, maxBytes);
         // A device or a file still growing says nothing true of its length, so the cap holds while reading too.
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 16384, useAsync: true);

@@ -198,6 +198,16 @@ public sealed class PlatformHttpWebTests : IDisposable
     }
 
     [Fact]
+    public void A_file_url_naming_a_fifo_fails_instead_of_waiting_for_a_writer()
+    {
+        using var fifo = new Fifo(Path.Combine(directory, "icon.png"), "what a writer sent");
+
+        var result = Fetch<string>(done => web.GetText(new Uri(fifo.Path).AbsoluteUri, done));
+
+        Assert.Contains("not a regular file", result.Error);
+    }
+
+    [Fact]
     public void Through_the_runtime_a_completion_runs_inside_a_frame()
     {
         var path = Path.Combine(directory, "config.json");
