@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay]";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -33,6 +33,9 @@ public sealed record HostOptions
     /// <summary>Window tests only: plug a virtual game controller into this process and work it from standard input.</summary>
     public bool IsTestOnlyVirtualController { get; init; }
 
+    /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
+    public bool IsAutoplay { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -44,6 +47,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            IsAutoplay = IsAutoplay,
         };
     }
 
@@ -62,6 +66,11 @@ public sealed record HostOptions
             if (name == "--verbose")
             {
                 options = options with { IsVerbose = true };
+                continue;
+            }
+            if (name == "--autoplay")
+            {
+                options = options with { IsAutoplay = true };
                 continue;
             }
             if (name == "--bench-drag")

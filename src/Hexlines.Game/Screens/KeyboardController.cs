@@ -69,11 +69,12 @@ public sealed class KeyboardController : Component
         if (piece == null)
         {
             held = null;
-            if (game.endPanel.SceneObject.ActiveSelf)
+            if (Runtime.Input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
+            else if (game.endPanel.SceneObject.ActiveSelf)
             {
                 if (controls.NewGame) game.endPanel.OnClickNewGame();
             }
-            else if (Runtime.Input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
+            else if (controls.Hint) game.hint?.ShowHint();
             else PickUpAsked(game, -1);
             return;
         }

@@ -44,6 +44,9 @@ public sealed class PlayerControls
 
     public bool Hammer => Pad(ControllerButton.X);
 
+    /// <summary>H or Y: the built-in player's suggestion.</summary>
+    public bool Hint => Typed(Key.H) || Pad(ControllerButton.Y);
+
     public bool Left => Typed(Key.Left) || Typed(Key.A) || direction.Step.X < 0;
 
     public bool Right => Typed(Key.Right) || Typed(Key.D) || direction.Step.X > 0;

@@ -76,6 +76,19 @@ public class ControllerTests
     }
 
     [Fact]
+    public void Y_shows_a_hint_and_the_next_button_pressed_takes_it_away()
+    {
+        using var b = new BoardSetup();
+        var pad = new ControllerPlayer(b.Host);
+        b.FillLine(0, (0, 4));
+        b.SetHome(0, "Single");
+        pad.Press(ControllerButton.Y);
+        Assert.True(b.Game.hint!.IsShown);
+        pad.Press(ControllerButton.B);
+        Assert.False(b.Game.hint!.IsShown);
+    }
+
+    [Fact]
     public void The_controls_list_shows_the_buttons_after_the_controller_was_used_and_the_keys_after_a_key()
     {
         using var b = new BoardSetup();
