@@ -92,11 +92,11 @@ public sealed class Autoplay : Component
         wait = then;
     }
 
-    /// <summary>A click, or a key other than the one this pressed for the frame.</summary>
+    /// <summary>A click, a controller's button, or a key other than the one this pressed for the frame.</summary>
     private bool HasPersonActed()
     {
         var input = Runtime.Input;
-        if (input.PointerEdges.Count > 0) return true;
+        if (input.PointerEdges.Count > 0 || input.Controller.WasAnyPressed) return true;
         foreach (var key in AllKeys)
             if (key != pressed && input.WasKeyPressed(key)) return true;
         return false;

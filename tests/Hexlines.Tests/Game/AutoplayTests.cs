@@ -45,17 +45,26 @@ public class AutoplayTests
         Assert.True(UserData.GetStat(Stat.CellsPlaced) > 0, "the pieces went down through the keyboard, counted as a person's");
     }
 
-    [Fact]
-    public void A_click_stops_autoplay_for_good()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_or_a_controller_button_stops_autoplay_for_good(bool isController)
     {
         using var log = new LogCapture();
         using var host = Start(new MemoryPrefs());
         host.StepSeconds(3f);
         int placed = UserData.GetStat(Stat.CellsPlaced);
         Assert.True(placed > 0, "autoplay placed nothing in three seconds");
-        host.PointerAt(new System.Numerics.Vector2(540f, 1700f), true);
-        host.Step();
-        host.PointerAt(new System.Numerics.Vector2(540f, 1700f), false);
+        if (isController)
+        {
+            new ControllerPlayer(host).Press(Hexlines.Engine.Input.ControllerButton.B);
+        }
+        else
+        {
+            host.PointerAt(new System.Numerics.Vector2(540f, 1700f), true);
+            host.Step();
+            host.PointerAt(new System.Numerics.Vector2(540f, 1700f), false);
+        }
         host.StepSeconds(0.5f);
         placed = UserData.GetStat(Stat.CellsPlaced);
         host.StepSeconds(5f);
