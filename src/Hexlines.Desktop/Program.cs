@@ -25,6 +25,8 @@ var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose
 using var hostLog = Log.Use(logSink);
 if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
 AppDomain.CurrentDomain.UnhandledException += (_, e) => logSink.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+// SDL and MonoGame are called on this thread only.
+Sdl.ClaimMainThread();
 Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();

@@ -5,7 +5,10 @@ using Hexlines.Engine.Platform;
 
 namespace Hexlines.Desktop.Platform;
 
-/// <summary>App services of the desktop window: links open in the user's browser, frame pacing feeds the game loop.</summary>
+/// <summary>
+/// App services of the desktop window: links open in the user's browser, frame pacing feeds the game loop. Game
+/// code may set its wishes from any thread; what needs SDL waits for the host to apply it on the main thread.
+/// </summary>
 public sealed class DesktopApp : IApp
 {
     /// <summary>The rate of a display refresh; the desktop has no way to ask for more than this.</summary>
@@ -14,7 +17,8 @@ public sealed class DesktopApp : IApp
     private const string StoreLinkPrefix = "market://details?id=";
     private const string StoreWebPagePrefix = "https://play.google.com/store/apps/details?id=";
 
-    private bool isKeepAwake;
+    private volatile bool isKeepAwake;
+    private bool? appliedKeepAwake;
 
     public DesktopApp(string dataDirectory, string packageIdentifier)
     {
@@ -33,12 +37,17 @@ public sealed class DesktopApp : IApp
     public bool IsKeepAwake
     {
         get => isKeepAwake;
-        set
-        {
-            isKeepAwake = value;
-            if (!Sdl.TrySetScreenSaverInhibited(value))
-                Log.Debug($"Keep-awake {(value ? "on" : "off")}: the screensaver cannot be reached on this system.");
-        }
+        set => isKeepAwake = value;
+    }
+
+    /// <summary>On the main thread, once a frame: gives SDL the wishes that changed since the last call.</summary>
+    public void ApplyWishes()
+    {
+        bool wish = isKeepAwake;
+        if (appliedKeepAwake == wish) return;
+        appliedKeepAwake = wish;
+        if (!Sdl.TrySetScreenSaverInhibited(wish))
+            Log.Debug($"Keep-awake {(wish ? "on" : "off")}: the screensaver cannot be reached on this system.");
     }
 
     /// <summary>The frame rate the loop runs at: the target (or the refresh rate) capped by the vsync interval.</summary>
