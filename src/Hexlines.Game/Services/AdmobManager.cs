@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform.Ads;
-using Hexlines.Engine.Tasks;
+using Hexlines.Engine.UI;
 using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Services;
@@ -75,8 +75,9 @@ public sealed class AdmobManager : Component, IAdNetwork
         Log.Debug("Admob: ShowBanner");
     }
 
-    /// <summary>A full-screen ad covers the game; nothing under it should act on input meanwhile.</summary>
-    public bool IsShowingFullScreenAd() => sdk.IsShowingFullScreenAd;
+    public bool IsShowingFullScreenAd => sdk.IsShowingFullScreenAd;
+
+    public UIButton? FullScreenAdClose => sdk.CloseControl;
 
     public bool IsInterstitialAvailable() => interstitial != null && interstitial.IsLoaded();
 
@@ -129,19 +130,11 @@ public sealed class AdmobManager : Component, IAdNetwork
         if (rewarded == null) return;
         rewarded.OnUserEarnedReward += _ => ActionUtils.Execute(userEarnedRewardCallback);
         // A reward the network reports just after the close still reaches AdManager before the close does.
-        rewarded.OnAdClosed += () => Delay(RewardedCloseDelay, () => ActionUtils.Execute(rewardedClosedCallback));
+        rewarded.OnAdClosed += () => this.Delay(RewardedCloseDelay, rewardedClosedCallback);
         rewarded.Show();
     }
 
     protected override void OnDestroy() => bannerView?.Destroy();
-
-    private void Delay(float seconds, Action? action) => Runtime.Tasks.Start(this, DelayCoroutine(seconds, action));
-
-    private static IEnumerator<Wait> DelayCoroutine(float seconds, Action? action)
-    {
-        yield return Wait.ForSeconds(seconds);
-        ActionUtils.Execute(action);
-    }
 
     private static void LogAdRevenue(string adFormat, string adUnit, AdValue args)
     {
