@@ -13,9 +13,20 @@ public sealed class LocalAnalyticsTests : IDisposable
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
-    private LocalAnalytics Create(string? dataDirectory = null) => new(dataDirectory ?? directory, mainThread, () => Noon);
+    private readonly List<LocalAnalytics> made = new();
 
-    private string[] Lines() => File.ReadAllLines(Path.Combine(directory, LocalAnalytics.FileName));
+    private LocalAnalytics Create(string? dataDirectory = null)
+    {
+        var analytics = new LocalAnalytics(dataDirectory ?? directory, mainThread, () => Noon);
+        made.Add(analytics);
+        return analytics;
+    }
+
+    private string[] Lines()
+    {
+        foreach (var analytics in made) analytics.Flush();
+        return File.ReadAllLines(Path.Combine(directory, LocalAnalytics.FileName));
+    }
 
     [Fact]
     public void An_event_is_one_json_line_with_its_parameters_typed_and_in_order()
@@ -46,6 +57,42 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.Equal(kept + 1, lines.Length);
         Assert.All(lines, l => Assert.EndsWith("}", l));
         Assert.Contains("\"next\"", lines[^1]);
+    }
+
+    private sealed class ThreadSink : ILogSink
+    {
+        public List<(int Thread, string Line)> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (Lines) Lines.Add((Environment.CurrentManagedThreadId, message));
+        }
+    }
+
+    [Fact]
+    public void Events_are_written_off_the_calling_thread_and_a_failed_write_is_logged_where_the_caller_logs()
+    {
+        // A directory where the file belongs makes every append fail.
+        Directory.CreateDirectory(Path.Combine(directory, LocalAnalytics.FileName));
+        var sink = new ThreadSink();
+        var analytics = Create();
+        using (Log.Use(sink)) analytics.LogEvent("lost");
+        analytics.Flush();
+
+        var failure = Assert.Single(sink.Lines);
+        Assert.Contains("Could not append", failure.Line);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, failure.Thread);
+    }
+
+    [Fact]
+    public async Task Lines_logged_on_pool_threads_reach_the_sink_their_starter_uses()
+    {
+        var sink = new ThreadSink();
+        Task work;
+        using (Log.Use(sink)) work = Task.Run(() => Log.Warn("from the pool"));
+        await work;
+
+        Assert.Equal("from the pool", Assert.Single(sink.Lines).Line);
     }
 
     [Fact]
