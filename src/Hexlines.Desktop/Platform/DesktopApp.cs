@@ -14,9 +14,6 @@ public sealed class DesktopApp : IApp
     /// <summary>The rate of a display refresh; the desktop has no way to ask for more than this.</summary>
     public const int RefreshRate = 60;
 
-    private const string StoreLinkPrefix = "market://details?id=";
-    private const string StoreWebPagePrefix = "https://play.google.com/store/apps/details?id=";
-
     private volatile bool isKeepAwake;
     private bool? appliedKeepAwake;
 
@@ -63,9 +60,15 @@ public sealed class DesktopApp : IApp
 
     public TimeSpan FrameInterval => TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)FramesPerSecond));
 
-    public void OpenUrl(string url)
+    /// <summary>The store's web page, in the browser: the desktop has no store app.</summary>
+    public void OpenStorePage(string packageId)
     {
-        url = StoreWebPage(url) ?? url;
+        if (StoreLinks.WebPage(packageId) is { } page) OpenUrl(page);
+        else Log.Error($"Not opening the store: '{LogText.Escape(packageId)}' is not a package id.");
+    }
+
+    private static void OpenUrl(string url)
+    {
         if (!IsWebUrl(url))
         {
             Log.Error($"Not opening '{LogText.Escape(url)}': only http and https links are opened.");
@@ -80,14 +83,6 @@ public sealed class DesktopApp : IApp
         {
             Log.Error($"Could not open '{LogText.Escape(url)}' with {(start.UseShellExecute ? "the shell" : start.FileName)}: {e.Message}");
         }
-    }
-
-    /// <summary>The store's web page for a "market://details?id=ID" link with a well-formed package id; none otherwise.</summary>
-    public static string? StoreWebPage(string url)
-    {
-        if (!url.StartsWith(StoreLinkPrefix, StringComparison.Ordinal)) return null;
-        var id = url[StoreLinkPrefix.Length..];
-        return PackageId.IsValid(id) ? StoreWebPagePrefix + id : null;
     }
 
     public static bool IsWebUrl(string url) =>
