@@ -9,7 +9,7 @@ namespace Hexlines.Game.Services;
 /// <see cref="IAdNetwork"/> over the ads SDK: owns the banner, interstitial and rewarded objects, turns their
 /// events into <see cref="AdManager"/>'s callbacks and reports every paid impression to analytics.
 /// </summary>
-public sealed class AdmobManager : Component, IAdNetwork
+public sealed partial class AdmobManager : Component, IAdNetwork
 {
     private const float RewardedCloseDelay = 0.1f;
 
@@ -17,9 +17,6 @@ public sealed class AdmobManager : Component, IAdNetwork
     public string androidBannerId = "";
     public string androidInterstitialId = "";
     public string androidRewardedId = "";
-    public string iOSBannerId = "";
-    public string iOSInterstitialId = "";
-    public string iOSRewardedId = "";
 
     private IBannerView? bannerView;
     private IInterstitialAd? interstitial;

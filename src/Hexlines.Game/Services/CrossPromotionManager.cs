@@ -14,7 +14,7 @@ namespace Hexlines.Game.Services;
 /// The list of the maker's other games, downloaded once a day, and their icons as sprites, downloaded once a
 /// week; both kept as files in the data directory and found again through the <see cref="CacheManager"/>.
 /// </summary>
-public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
+public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
 {
     public const string ConfigFileName = "cross-promotion-config.json";
 
@@ -22,14 +22,8 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     private const int IconLifetime = 604800;
     private const float IconPixelsPerUnit = 100f;
 
-
+    /// <summary>Where the list is downloaded from; the name is the phone build's, the desktop reads it too.</summary>
     public string androidConfig = "";
-
-    /// <summary>Held for a build for Apple's store; this game does not read it.</summary>
-    public string iOSConfig = "";
-
-    /// <summary>Held for a build for Amazon's store; this game does not read it.</summary>
-    public string amazonConfig = "";
 
     /// <summary>The longer side an icon is kept at, in memory and on disk: a larger download is scaled down to it.</summary>
     public int iconTextureSize = 256;
