@@ -26,7 +26,7 @@ internal sealed class SdlEventWatch : IDisposable
     private readonly uint windowId;
     // Held so the collector keeps the callback SDL calls.
     private readonly Sdl.EventFilter filter;
-    private readonly PointerEventQueue pointer = new();
+    private readonly WindowPointerQueue pointer = new();
     private bool isRegistered;
     private int isRedrawNeeded;
 
@@ -84,11 +84,11 @@ internal sealed class SdlEventWatch : IDisposable
         switch (type)
         {
             case MouseMotion:
-                pointer.Add(new PointerEvent(false, false, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
+                pointer.Add(new WindowPointerEvent(false, false, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
                 break;
             case MouseButtonDown or MouseButtonUp:
                 if (Marshal.ReadByte(e, 16) == LeftButton)
-                    pointer.Add(new PointerEvent(true, type == MouseButtonDown, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
+                    pointer.Add(new WindowPointerEvent(true, type == MouseButtonDown, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
                 break;
             default:
                 if (Marshal.ReadByte(e, 12) is Shown or Exposed or SizeChanged or Restored or Maximized) Interlocked.Exchange(ref isRedrawNeeded, 1);

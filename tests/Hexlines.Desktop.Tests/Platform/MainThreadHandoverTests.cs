@@ -9,10 +9,10 @@ public class MainThreadHandoverTests
     public void Pointer_events_queued_on_another_thread_reach_the_main_thread_all_and_in_order()
     {
         const int count = 20_000;
-        var queue = new PointerEventQueue();
+        var queue = new WindowPointerQueue();
         var producer = new Thread(() =>
         {
-            for (int i = 0; i < count; i++) queue.Add(new PointerEvent(i % 3 == 0, i % 2 == 0, new Point(i, -i)));
+            for (int i = 0; i < count; i++) queue.Add(new WindowPointerEvent(i % 3 == 0, i % 2 == 0, new Point(i, -i)));
         });
         var seen = new List<int>();
         producer.Start();
