@@ -11,6 +11,13 @@ public static class Log
     private static readonly AsyncLocal<ILogSink?> flowingSink = new();
     [ThreadStatic] private static ConsoleLogSink? console;
 
+    /// <summary>The sink that tasks and threads started now inherit; a runtime with a sink of its own sets it while entered.</summary>
+    internal static ILogSink? Flowing
+    {
+        get => flowingSink.Value;
+        set => flowingSink.Value = value;
+    }
+
     /// <summary>Where a line written now on this thread goes.</summary>
     public static ILogSink Sink => Runtime.CurrentOrNull?.LogSink ?? flowingSink.Value ?? (console ??= new ConsoleLogSink());
 
