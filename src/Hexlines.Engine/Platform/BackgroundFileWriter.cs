@@ -8,8 +8,8 @@ namespace Hexlines.Engine.Platform;
 /// Writes one file on a worker thread, so a frame never waits for the disk; every file the game writes goes through
 /// one of these. <see cref="Post"/> replaces the whole file atomically, writing only the newest text waiting;
 /// <see cref="Append"/> adds lines at its end in order, flushed to disk, after cutting off a torn last line that a
-/// crash left. Writes never overlap. The worker is a foreground thread, so what was handed over before the process
-/// ends reaches the disk.
+/// crash left. Writes never overlap. The worker is a pool thread: a host that ends the process waits with
+/// <see cref="Wait"/> for what it must not lose.
 /// </summary>
 public sealed class BackgroundFileWriter
 {
@@ -69,8 +69,8 @@ public sealed class BackgroundFileWriter
     {
         if (isDraining) return;
         isDraining = true;
-        // The thread inherits the poster's context, so its log lines go where the poster's do.
-        new Thread(Drain) { IsBackground = false, Name = "File writer" }.Start();
+        // The work item inherits the poster's context, so its log lines go where the poster's do.
+        ThreadPool.QueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
     private void Drain()
