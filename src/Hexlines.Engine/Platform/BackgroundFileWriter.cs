@@ -117,6 +117,9 @@ public sealed class BackgroundFileWriter
     {
         try
         {
+            // A pipe or a device there would never end, or never seek.
+            var kind = RegularFile.KindOf(path);
+            if (kind is not (RegularFile.Kind.Missing or RegularFile.Kind.Regular)) throw new RegularFile.NotRegularException(path, kind);
             using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             if (!isTailChecked)
             {

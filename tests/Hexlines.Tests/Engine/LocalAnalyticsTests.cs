@@ -1,6 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.Platform.Analytics;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -69,11 +70,14 @@ public sealed class LocalAnalyticsTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Events_are_written_off_the_calling_thread_and_a_failed_write_is_logged_where_the_caller_logs()
+    [Theory]
+    [InlineData("a directory")]
+    [InlineData("a named pipe")]
+    public void Events_are_written_off_the_calling_thread_and_a_failed_write_is_logged_where_the_caller_logs(string inTheWay)
     {
-        // A directory where the file belongs makes every append fail.
-        Directory.CreateDirectory(Path.Combine(directory, LocalAnalytics.FileName));
+        var path = Path.Combine(directory, LocalAnalytics.FileName);
+        using var fifo = inTheWay == "a named pipe" ? new Fifo(path) : null;
+        if (fifo == null) Directory.CreateDirectory(path);
         var sink = new ThreadSink();
         var analytics = Create();
         using (Log.Use(sink)) analytics.LogEvent("lost");
