@@ -28,7 +28,7 @@ public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<Cros
     /// <summary>The longer side an icon is kept at, in memory and on disk: a larger download is scaled down to it.</summary>
     public int iconTextureSize = 256;
 
-    /// <summary>The largest promotion list, downloaded or kept, that is parsed; a larger one is refused with a log line.</summary>
+    /// <summary>The largest promotion list, downloaded or kept, that is read; a larger one is refused with a log line.</summary>
     public int maxListBytes = 256 * 1024;
 
     /// <summary>How many icon sprites stay in memory; the least recently asked for goes first.</summary>
@@ -136,7 +136,7 @@ public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<Cros
             }
         }
         WebResult<string>? result = null;
-        Runtime.Web.GetText(ConfigUrl, r => result = r);
+        Runtime.Web.GetText(ConfigUrl, r => result = r, maxBytes);
         while (result == null) yield return Wait.NextFrame;
         if (!result.Value.IsSuccess)
         {
@@ -144,7 +144,7 @@ public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<Cros
             yield break;
         }
         string downloaded = result.Value.Value ?? "";
-        var parsing = Task.Run(() => ParseGames(downloaded, maxBytes));
+        var parsing = Task.Run(() => ParseGames(downloaded));
         while (!parsing.IsCompleted) yield return Wait.NextFrame;
         if (parsing.Result is not { } games) yield break;
         var configPath = FileUtils.GetWriteablePath(ConfigFileName);
@@ -158,13 +158,6 @@ public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<Cros
         InitGames(games);
     }
 
-    /// <summary>As <see cref="ParseGames(string)"/>, refusing a text of more than <paramref name="maxBytes"/> bytes unparsed.</summary>
-    public static List<CrossPromotionGame>? ParseGames(string json, int maxBytes)
-    {
-        if (Encoding.UTF8.GetByteCount(json) <= maxBytes) return ParseGames(json);
-        Log.Debug($"Load config error: the promotion list is larger than {maxBytes} bytes; not read.");
-        return null;
-    }
 
     /// <summary>The games of a promotion list's text, in document order; none, with its log line, for a text that is not a list.</summary>
     public static List<CrossPromotionGame>? ParseGames(string json)

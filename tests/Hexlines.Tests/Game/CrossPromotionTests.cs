@@ -94,7 +94,7 @@ public sealed class CrossPromotionTests : IDisposable
         now = now.AddSeconds(86401);
         using var log = new LogCapture();
         StartGame();
-        // The refusal is logged by the worker that parsed the list.
+        // The refusal is logged when the answer comes back, or by the worker that parsed it.
         StepUntil(() =>
         {
             lock (log) return log.Debugs.Any(l => l.StartsWith("Load config error", StringComparison.Ordinal));
@@ -568,10 +568,10 @@ public sealed class CrossPromotionTests : IDisposable
     /// <summary>Passes requests on and notes each one with the game time it was made at, and each image that came back.</summary>
     private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches, List<string> arrivals) : IWeb, IDisposable
     {
-        public void GetText(string url, Action<WebResult<string>> done)
+        public void GetText(string url, Action<WebResult<string>> done, int maxBytes = int.MaxValue)
         {
             fetches.Add((url, Runtime.Current.Time.TimeSinceStart));
-            inner.GetText(url, done);
+            inner.GetText(url, done, maxBytes);
         }
 
         public void GetBytes(string url, Action<WebResult<byte[]>> done)
