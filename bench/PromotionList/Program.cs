@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
@@ -8,16 +6,12 @@ using Hexlines.Engine.Platform.Ads;
 using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game;
 using Hexlines.Game.Scenes;
+using Hexlines.Game.Services;
 
 // A promotion list of about KIB KiB (its icons left empty), answered 0.4 s after the request by a server on
 // loopback, while a headless game steps 600 frames with 1 ms of sleep between them. Prints the longest frame after
 // the first 30 (the list arrives after those) and whether the list was stored. Usage: PromotionList KIB
 int kib = int.Parse(args[0]);
-var listener = new TcpListener(IPAddress.Loopback, 0);
-listener.Start();
-int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-listener.Stop();
-var prefix = $"http://127.0.0.1:{port}/";
 var games = new List<string>();
 for (int i = 0, length = 0; length < kib * 1024 - 200; i++)
 {
@@ -25,22 +19,10 @@ for (int i = 0, length = 0; length < kib * 1024 - 200; i++)
     length += games[^1].Length + 1;
 }
 var config = Encoding.UTF8.GetBytes("{\"games\":[" + string.Join(',', games) + "]}");
-using var server = new HttpListener();
-server.Prefixes.Add(prefix);
-server.Start();
-_ = Task.Run(async () =>
-{
-    while (server.IsListening)
-    {
-        HttpListenerContext context;
-        try { context = await server.GetContextAsync(); } catch (Exception) { return; }
-        await Task.Delay(400);
-        context.Response.ContentLength64 = config.Length;
-        try { await context.Response.OutputStream.WriteAsync(config); } catch (Exception) { }
-        context.Response.Close();
-    }
-});
-var data = Directory.CreateTempSubdirectory("scope-promo-").FullName;
+using var server = new LoopbackServer(_ => config, TimeSpan.FromMilliseconds(400));
+var prefix = server.Prefix;
+
+var data = Directory.CreateTempSubdirectory("hexlines-promotion-list-").FullName;
 var prefs = new MemoryPrefs();
 prefs.SetInt("is_tutorial_done", 1);
 var mainThread = new MainThreadQueue();
@@ -52,7 +34,8 @@ runtime.Screen.Width = 1080;
 runtime.Screen.Height = 1920;
 long tick = 0;
 runtime.Time.TickMilliseconds = () => tick;
-double longest = 0; int longestAt = 0;
+double longest = 0;
+int longestAt = 0;
 for (int f = 0; f < 600; f++)
 {
     long before = Stopwatch.GetTimestamp();
@@ -62,8 +45,14 @@ for (int f = 0; f < 600; f++)
     if (f > 30 && ms > longest) { longest = ms; longestAt = f; }
     Thread.Sleep(1);
 }
-Console.WriteLine($"list {config.Length / 1024} KiB: longest frame after the first 30 {longest:0.0} ms at frame {longestAt}; list file {(File.Exists(Path.Combine(data, "cross-promotion-config.json")) ? new FileInfo(Path.Combine(data, "cross-promotion-config.json")).Length / 1024 + " KiB" : "absent")}");
-server.Stop();
+var stored = new FileInfo(Path.Combine(data, CrossPromotionManager.ConfigFileName));
+Console.WriteLine($"list {config.Length / 1024} KiB: longest frame after the first 30 {longest:0.0} ms at frame {longestAt}; list file {(stored.Exists ? stored.Length / 1024 + " KiB" : "absent")}");
+Directory.Delete(data, recursive: true);
 return 0;
 
-sealed class Quiet : ILogSink { public void Write(LogLevel level, string message) { } }
+internal sealed class Quiet : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+    }
+}
