@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay]";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
 
+    /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
+    public bool IsAutoplay { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -41,6 +44,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            IsAutoplay = IsAutoplay,
         };
     }
 
@@ -59,6 +63,11 @@ public sealed record HostOptions
             if (name == "--verbose")
             {
                 options = options with { IsVerbose = true };
+                continue;
+            }
+            if (name == "--autoplay")
+            {
+                options = options with { IsAutoplay = true };
                 continue;
             }
             if (name == "--bench-drag")
