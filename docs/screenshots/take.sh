@@ -9,13 +9,20 @@ mkdir -p "$out"
 [ -n "$HEXLINES_SHOTS_RUNNING" ] || dotnet build "$root/src/Hexlines.Desktop" -v q -nologo >/dev/null
 game=$(ls "$root"/src/Hexlines.Desktop/bin/Debug/net*/Hexlines.dll | head -1)
 
+# fresh_data FIXTURE: a new data directory holding the fixture's prefs.json (none: empty), printed.
+fresh_data() {
+    local data
+    data=$(mktemp -d)
+    [ "$1" != none ] && cp "$here/fixtures/$1.json" "$data/prefs.json"
+    echo "$data"
+}
+
 # shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y" or "sleep:SECONDS".
 shot() {
     local name=$1 size=$2 fixture=$3 frames=$4
     shift 4
     local data
-    data=$(mktemp -d)
-    [ "$fixture" != none ] && cp "$here/fixtures/$fixture.json" "$data/prefs.json"
+    data=$(fresh_data "$fixture")
     HEXLINES_DATA_DIR=$data ALSOFT_DRIVERS=null dotnet "$game" --screenshot "$out/$name.png" --frames "$frames" --window-size "$size" >/dev/null 2>&1 &
     local pid=$! window=""
     for _ in $(seq 100); do
@@ -40,8 +47,7 @@ padshot() {
     local name=$1 size=$2 fixture=$3 frames=$4
     shift 4
     local data
-    data=$(mktemp -d)
-    [ "$fixture" != none ] && cp "$here/fixtures/$fixture.json" "$data/prefs.json"
+    data=$(fresh_data "$fixture")
     {
         sleep 1.5; echo plug; sleep 0.5
         for button in "$@"; do echo "down $button"; sleep 0.15; echo "up $button"; sleep 0.4; done
