@@ -96,6 +96,9 @@ public static class BoardStyle
     public static readonly Color MisfitTint = new(1f, 0.55f, 0.55f, 0.9f);
     public static readonly Color MisfitOutline = Color.FromRgb(0xFF4D4D);
 
+    /// <summary>A dragged piece keeps each cell centre this far inside the window: a whole hexagon and a little air.</summary>
+    public const float HeldPieceEdgeMargin = 0.6f;
+
     /// <summary>A piece held with the keys is see-through, so it never passes for placed cells.</summary>
     public const float HeldAlpha = 0.7f;
 
