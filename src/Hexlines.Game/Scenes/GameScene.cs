@@ -170,7 +170,11 @@ public static class GameScene
         Arrange(arrangement, rate, LandscapeStyle.RateButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
-        Arrange(arrangement, playPanel.removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
+        var removePanel = playPanel.removePanel;
+        Arrange(arrangement, removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
+        Arrange(arrangement, removePanel.FindChild("Icon")!.GetComponent<UITransform>()!, LandscapeStyle.RemoveIcon);
+        Arrange(arrangement, playPanel.removeText, LandscapeStyle.RemoveText);
+        Arrange(arrangement, removePanel.FindChild("DoneButton")!.GetComponent<UITransform>()!, LandscapeStyle.RemoveDoneButton);
         var promotion = BuildCrossPromotionIcon(ui, panel, new Vector2(0f, 1f), CrossPromotionStyle.PlayPosition);
         Arrange(arrangement, promotion, LandscapeStyle.CrossPromotionIcon);
         return playPanel;

@@ -11,6 +11,9 @@ public static class UiStyle
     /// <summary>0 keeps the width fixed, so rows of buttons always fit; heights follow the aspect.</summary>
     public const float MatchWidthOrHeight = 0f;
 
+    /// <summary>No text is drawn smaller than this many pixels (a cap height of about 8), however small the window.</summary>
+    public const float MinTextPixels = 11f;
+
     public const int PlayCanvasOrder = 0;
     public const int PopupCanvasOrder = 10;
 
