@@ -109,6 +109,18 @@ public static class BoardStyle
     public const float ClearFlashGrowth = 0.45f;
     public const float ClearFlashStepSeconds = 0.025f;
 
+    /// <summary>
+    /// A cleared line's burst: chips of each cell, in its own look, thrown out, falling and fading. The pool covers
+    /// three full lines of the longest kind at once; more takes back the oldest chips.
+    /// </summary>
+    public const int ClearChipPool = 135;
+    public const int ClearChipsPerCell = 5;
+    public static readonly Vector2 ClearChipScale = new(0.28f, 0.5f);
+    public static readonly Vector2 ClearChipSpeed = new(2.5f, 6.5f);
+    public static readonly Vector2 ClearChipLifetime = new(0.45f, 0.8f);
+    public const float ClearChipGravity = 12f;
+    public const float ClearChipSpread = 0.3f;
+
     /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
     public static readonly Color RemoveMarker = Color.FromRgb(0xFFFFFF);
     public const float MarkerOutlinePixels = 9f;
@@ -124,4 +136,5 @@ public static class BoardStyle
     public const int MisfitOutlineSortingOrder = 4;
     public const int FlashSortingOrder = 5;
     public const int MarkerSortingOrder = 6;
+    public const int ClearChipSortingOrder = 7;
 }

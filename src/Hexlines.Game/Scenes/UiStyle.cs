@@ -37,6 +37,15 @@ public static class UiStyle
     public const float BodyFontSize = 52f;
     public const float ButtonFontSize = 50f;
 
+    /// <summary>A clear's points over the board: they pop in where the lines were, rise about a cell and a half and fade.</summary>
+    public const float LinePointsFontSize = 96f;
+    public static readonly Vector2 LinePointsSize = new(400f, 110f);
+    public const int LinePointsLabels = 4;
+    public const float LinePointsSeconds = 1.1f;
+    public const float LinePointsPopSeconds = 0.15f;
+    public const float LinePointsFadeSeconds = 0.45f;
+    public const float LinePointsRise = 1.4f;
+
     public const float ScoreY = -112f;
 
     /// <summary>The score sits in the gap between the settings button (right edge 314) and the rate button (left edge 916).</summary>
