@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexlines.Engine.Tasks;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Screens;
 
