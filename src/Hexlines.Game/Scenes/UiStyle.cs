@@ -14,6 +14,13 @@ public static class UiStyle
     /// <summary>No text is drawn smaller than this many pixels (a cap height of about 8), however small the window.</summary>
     public const float MinTextPixels = 11f;
 
+    /// <summary>
+    /// The smallest window the game lets itself be made: below it even the smallest text, held at
+    /// <see cref="MinTextPixels"/>, no longer fits its place.
+    /// </summary>
+    public const int SmallestWindowWidth = 400;
+    public const int SmallestWindowHeight = 600;
+
     public const int PlayCanvasOrder = 0;
     public const int PopupCanvasOrder = 10;
 
