@@ -98,6 +98,20 @@ public class WindowManagerTests : IClassFixture<OpenboxDisplayFixture>
     }
 
     [OwnDisplayFact]
+    public void The_window_cannot_be_made_smaller_than_the_game_stays_readable_at()
+    {
+        using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("prefs.json"), "{\"is_tutorial_done\":1}");
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", "540x960");
+        var window = OwnDisplayGame.Open(display, game);
+        Xdotool.Run(display, "windowsize", window, "200", "200");
+        Thread.Sleep(1000);
+        var area = ClientArea.Of(display, window);
+        Assert.Equal((WindowLimits.Smallest.X, WindowLimits.Smallest.Y), (area.Width, area.Height));
+        OwnDisplayGame.Quit(game);
+    }
+
+    [OwnDisplayFact]
     public void F11_under_a_window_manager_fills_the_monitor_and_back_to_the_same_place()
     {
         using var directory = new TempDirectory();
