@@ -19,6 +19,6 @@ internal sealed class ClearingRun
     /// <summary>The middle of its lines on the board, in world units, where its points rise from.</summary>
     public Vector3 Middle { get; }
 
-    /// <summary>The app was paused or quit before the run scored, and the total score already holds its points.</summary>
-    public bool IsTotalBanked { get; set; }
+    /// <summary>A saved record holds the run's points, so the total, high score and line counts already have them.</summary>
+    public bool IsBanked { get; set; }
 }
