@@ -19,6 +19,7 @@ internal sealed class WindowState
 
     // How many passes after the restore the window's place is watched: long enough for a window manager to frame it.
     private const int SettleSteps = 90;
+    private const int LargestFrameEdge = 100;
     private Point placedAt;
     private int settleStepsLeft;
     private int placeAttempts;
@@ -60,7 +61,7 @@ internal sealed class WindowState
             PlaceAt(new Point(saved.X, saved.Y));
         }
         else Log.Info("The saved window position is off every monitor; the window opens centred.");
-        windowedBounds = new Rectangle(window.Position, FirstSize);
+        windowedBounds = new Rectangle(window.Position, window.ClientBounds.Size);
         if (saved.IsFullScreen) SetFullScreen(true);
     }
 
@@ -95,6 +96,12 @@ internal sealed class WindowState
         if (IsFullScreen) return;
         var offset = window.Position - placedAt;
         if (offset == Point.Zero) return;
+        // Further off than a frame's edges is the player's or the window manager's own doing: leave it there.
+        if (Math.Abs(offset.X) > LargestFrameEdge || Math.Abs(offset.Y) > LargestFrameEdge)
+        {
+            settleStepsLeft = 0;
+            return;
+        }
         placeAttempts++;
         Log.Debug($"The window opened {offset.X},{offset.Y} off its saved place; moving it back.");
         window.Position = placeAttempts == 1 ? placedAt : placedAt - offset;
