@@ -47,14 +47,17 @@ public class ReadableTextTests
         }
         host.StepSeconds(1.5f);
 
-        int texts = 0;
+        var drawn = new List<Hexlines.Engine.Core.Component>();
         foreach (var item in host.Runtime.DrawList.Items)
         {
             if (item.Kind != DrawKind.Text || item.Color.A < 0.5f) continue;
-            texts++;
+            drawn.Add(item.Source);
             float pixels = item.FontSize * new Vector2(item.Matrix.M11, item.Matrix.M12).Length();
             Assert.True(pixels >= SmallestReadablePixels - 0.01f, $"\"{item.Text}\" is drawn {pixels:0.0} px tall");
         }
-        Assert.NotEqual(0, texts);
+        var game = Hexlines.Game.Core.GameManager.Instance!;
+        Assert.Contains(game.playPanel.highScoreTxt, drawn);
+        if (screen == "tutorial") Assert.Contains(game.tutorialManager.messageTxt, drawn);
+        if (screen == "remove mode") Assert.Contains(game.playPanel.removeText, drawn);
     }
 }
