@@ -75,6 +75,9 @@ all() {
     shot statistics 540x960 statistics 150 sleep:1 key:F2
     shot statistics-1280x720 1280x720 statistics 150 sleep:1 key:F2
     shot controls-1280x720 1280x720 symbols 150 sleep:1 key:F1
+    # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
+    shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
+    shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h
 }
 
 export HEXLINES_SHOTS_RUNNING=1

@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--help]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay] [--help]";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
     public static string Help => Usage + $"""
@@ -20,6 +20,8 @@ public sealed record HostOptions
           --report-state             print "state:" lines of what a player could do, for tests
           --verbose                  print the debug lines too (the log file always has them)
           --bench-drag               drag a piece in circles over the board, for the start-up bench
+          --autoplay                 let the game's own player play, in a data directory of its own,
+                                     until game over or a key or click of yours
           --help                     print this and quit
 
         The game keeps its records, settings and log in ${Platform.DataDirectory.OverrideVariable} when set, else in the
@@ -50,6 +52,9 @@ public sealed record HostOptions
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
 
+    /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
+    public bool IsAutoplay { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -61,6 +66,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            IsAutoplay = IsAutoplay,
         };
     }
 
@@ -84,6 +90,11 @@ public sealed record HostOptions
             if (name is "--help" or "-h")
             {
                 options = options with { IsHelpRequested = true };
+                continue;
+            }
+            if (name == "--autoplay")
+            {
+                options = options with { IsAutoplay = true };
                 continue;
             }
             if (name == "--bench-drag")

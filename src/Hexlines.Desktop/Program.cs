@@ -24,6 +24,7 @@ if (options.IsHelpRequested)
 _ = HexlinesGame.PrepareAsync();
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
 var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
+if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
 using var logFile = LogFile.Open(dataDirectory, out var logError);
 var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
 // The host's own lines go where the runtime's do.
@@ -42,7 +43,7 @@ var servicesReady = Task.Run(() =>
     return new EngineServices
     {
         MainThread = mainThread,
-        Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
+        Prefs = options.IsAutoplay ? AutoplayData.Prefs(dataDirectory) : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
         App = app,
         Audio = MonoGameAudioOutput.CreateOrSilent(),
         Web = web,

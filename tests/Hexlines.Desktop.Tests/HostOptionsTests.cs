@@ -44,7 +44,7 @@ public class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse(args, out var options, out _));
         Assert.True(options.IsHelpRequested);
-        foreach (var option in new[] { "--screenshot", "--frames", "--window-size", "--report-state", "--verbose", "--bench-drag", "--help" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--window-size", "--report-state", "--verbose", "--bench-drag", "--autoplay", "--help" })
             Assert.Contains("  " + option + " ", HostOptions.Help);
     }
 
