@@ -96,6 +96,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        app.ApplyWishes();
         window.KeepPlace();
         if (input.IsFullScreenToggleRequested)
         {
