@@ -14,6 +14,11 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+if (options.IsHelpRequested)
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
 
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
