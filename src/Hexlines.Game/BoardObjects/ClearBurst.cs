@@ -7,7 +7,8 @@ namespace Hexlines.Game.BoardObjects;
 
 /// <summary>
 /// Chips of a cleared line's own cells that fly out, fall and fade. A fixed pool of sprites, stepped by hand, so a
-/// clear makes no garbage; a chip at rest is hidden and the pool costs nothing until the next clear.
+/// clear makes no garbage; a chip at rest is hidden and the pool costs nothing until the next clear. With reduced
+/// motion the chips stay on their cells at full size and only fade.
 /// </summary>
 public sealed class ClearBurst : Component
 {
@@ -29,6 +30,7 @@ public sealed class ClearBurst : Component
     private float[] ages = Array.Empty<float>();
     private float[] lives = Array.Empty<float>();
     private float[] sizes = Array.Empty<float>();
+    private bool[] stills = Array.Empty<bool>();
     private int next;
     private int flying;
     // A tiny generator of its own: the look of a burst must never move the game's shared draws.
@@ -43,6 +45,7 @@ public sealed class ClearBurst : Component
         ages = new float[poolSize];
         lives = new float[poolSize];
         sizes = new float[poolSize];
+        stills = new bool[poolSize];
         for (int i = 0; i < poolSize; i++)
         {
             var chip = Runtime.CreateObject("Chip", SceneObject).AddComponent<SpriteRenderer>();
@@ -56,15 +59,16 @@ public sealed class ClearBurst : Component
     /// <summary>Bursts every occupied slot of a line that is clearing now, in its cell's own look.</summary>
     public void PlayAlong(List<CellBg> line)
     {
+        bool isStill = Records.SettingUtils.IsReduceMotion;
         foreach (var slot in line)
         {
             var cell = slot.Cell;
             if (cell == null) continue;
-            for (int k = 0; k < chipsPerCell; k++) Launch(cell.spriteRenderer.Sprite, cell.Transform.Position);
+            for (int k = 0; k < chipsPerCell; k++) Launch(cell.spriteRenderer.Sprite, cell.Transform.Position, isStill);
         }
     }
 
-    private void Launch(Sprite? sprite, Vector3 at)
+    private void Launch(Sprite? sprite, Vector3 at, bool isStill)
     {
         if (chips.Length == 0 || sprite == null) return;
         // A full pool takes back its oldest chip, which is nearly gone by then.
@@ -73,14 +77,15 @@ public sealed class ClearBurst : Component
         if (lives[i] < 0f) flying++;
         float angle = Next() * MathF.Tau;
         var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-        velocities[i] = direction * Between(speed);
+        stills[i] = isStill;
+        velocities[i] = isStill ? Vector3.Zero : direction * Between(speed);
         ages[i] = 0f;
         lives[i] = Between(lifetime);
         sizes[i] = Between(chipScale);
         var chip = chips[i];
         chip.Sprite = sprite;
         chip.Color = Color.White;
-        chip.Transform.Position = at + direction * (Next() * spread);
+        chip.Transform.Position = isStill ? at : at + direction * (Next() * spread);
         chip.Transform.LocalScale = new Vector3(sizes[i]);
         chip.IsVisible = true;
     }
@@ -102,10 +107,13 @@ public sealed class ClearBurst : Component
                 flying--;
                 continue;
             }
-            velocities[i].Y -= gravity * dt;
-            chip.Transform.Position += velocities[i] * dt;
             float left = 1f - t;
-            chip.Transform.LocalScale = new Vector3(sizes[i] * (0.4f + 0.6f * left));
+            if (!stills[i])
+            {
+                velocities[i].Y -= gravity * dt;
+                chip.Transform.Position += velocities[i] * dt;
+                chip.Transform.LocalScale = new Vector3(sizes[i] * (0.4f + 0.6f * left));
+            }
             chip.Color = Color.White.WithAlpha(MathF.Min(1f, left * 2f));
         }
     }

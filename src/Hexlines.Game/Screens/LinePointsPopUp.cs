@@ -6,7 +6,8 @@ namespace Hexlines.Game.Screens;
 
 /// <summary>
 /// The points of a clear rising from the middle of its lines on the board: pops in, floats up and fades. A few
-/// labels kept for it and stepped by hand; a label at rest is hidden.
+/// labels kept for it and stepped by hand; a label at rest is hidden. With reduced motion it stays where it appears
+/// and only fades.
 /// </summary>
 public sealed class LinePointsPopUp : Component
 {
@@ -23,6 +24,7 @@ public sealed class LinePointsPopUp : Component
     private UITransform[] elements = Array.Empty<UITransform>();
     private Vector3[] origins = Array.Empty<Vector3>();
     private float[] ages = Array.Empty<float>();
+    private bool[] stills = Array.Empty<bool>();
     private int next;
     private int rising;
 
@@ -33,6 +35,7 @@ public sealed class LinePointsPopUp : Component
         elements = new UITransform[labels.Count];
         origins = new Vector3[labels.Count];
         ages = new float[labels.Count];
+        stills = new bool[labels.Count];
         for (int i = 0; i < labels.Count; i++)
         {
             elements[i] = labels[i].GetComponent<UITransform>()!;
@@ -49,6 +52,7 @@ public sealed class LinePointsPopUp : Component
         next = (next + 1) % labels.Count;
         if (ages[i] < 0f) rising++;
         ages[i] = 0f;
+        stills[i] = Records.SettingUtils.IsReduceMotion;
         origins[i] = world;
         labels[i].Text = text;
         Place(i);
@@ -80,12 +84,12 @@ public sealed class LinePointsPopUp : Component
         if (camera == null) return;
         float age = ages[i];
         float t = age / seconds;
-        float eased = 1f - (1f - t) * (1f - t);
+        float eased = stills[i] ? 0f : 1f - (1f - t) * (1f - t);
         var screen = camera.WorldToScreen(origins[i] + new Vector3(0f, rise * eased, 0f));
         float f = canvas.ScaleFactor;
         var element = elements[i];
         element.AnchoredPosition = new Vector2((screen.X - Runtime.Screen.Width * 0.5f) / f, (Runtime.Screen.Height * 0.5f - screen.Y) / f);
-        float pop = MathF.Min(1f, age / popSeconds);
+        float pop = stills[i] ? 1f : MathF.Min(1f, age / popSeconds);
         element.Transform.LocalScale = new Vector3(1f - (1f - pop) * (1f - pop) * (1f - pop));
         float fade = MathF.Min(1f, (seconds - age) / fadeSeconds);
         var label = labels[i];

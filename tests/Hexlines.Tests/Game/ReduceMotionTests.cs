@@ -33,7 +33,8 @@ public class ReduceMotionTests
     }
 
     /// <summary>What moved while a row cleared and a popup opened: the most any scale or position strayed, and when the points came.</summary>
-    private static (float ScoreScale, float FlashScale, float PanelTravel, int FlashStarts, int PointsFrame, bool PopupFaded) PlayAClear(bool isReduced)
+    private static (float ScoreScale, float FlashScale, float PanelTravel, int FlashStarts, int PointsFrame, bool PopupFaded, float ChipTravel, float PointsTravel)
+        PlayAClear(bool isReduced)
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("reduce_motion", isReduced ? 1 : 0);
@@ -43,6 +44,12 @@ public class ReduceMotionTests
         var flashes = b.Game.allLines[0].Select(s => s.flash!).ToList();
         float scoreScale = 1f, flashScale = 1f;
         var firstSeen = new Dictionary<Hexlines.Game.BoardObjects.SlotFlash, int>();
+        // Where each chip and rising label was first seen, and the farthest any of them went from there.
+        var starts = new Dictionary<Hexlines.Engine.Core.Component, Vector3>();
+        float chipTravel = 0f, pointsTravel = 0f;
+        var chips = new List<Hexlines.Engine.Rendering.SpriteRenderer>();
+        b.Game.clearBurst!.SceneObject.GetComponentsInChildren(chips, includeInactive: true);
+        var labels = b.Game.linePoints!.labels;
         b.Player.Drag(0, b.Slot(0, 8));
         int pointsFrame = -1;
         for (int frame = 0; frame < 90; frame++)
@@ -56,6 +63,10 @@ public class ReduceMotionTests
                 firstSeen.TryAdd(flash, frame);
             }
             if (pointsFrame < 0 && b.Game.GetScore() > 0) pointsFrame = frame;
+            foreach (var chip in chips)
+                if (chip.IsVisible) chipTravel = MathF.Max(chipTravel, Travel(starts, chip, chip.Transform.Position));
+            foreach (var label in labels)
+                if (label.IsVisible) pointsTravel = MathF.Max(pointsTravel, Travel(starts, label, new Vector3(label.GetComponent<UITransform>()!.AnchoredPosition, 0f)));
         }
 
         var settings = UIManager.Instance!.GetPopup<SettingPopup>()!;
@@ -70,19 +81,29 @@ public class ReduceMotionTests
             travel = MathF.Max(travel, Vector2.Distance(rest, panel.AnchoredPosition));
             faded |= settings.GetComponent<OpacityGroup>()!.Alpha is > 0f and < 1f;
         }
-        return (scoreScale, flashScale, travel, firstSeen.Values.Distinct().Count(), pointsFrame, faded);
+        return (scoreScale, flashScale, travel, firstSeen.Values.Distinct().Count(), pointsFrame, faded, chipTravel, pointsTravel);
+    }
+
+    private static float Travel(Dictionary<Hexlines.Engine.Core.Component, Vector3> starts, Hexlines.Engine.Core.Component what, Vector3 at)
+    {
+        if (!starts.TryGetValue(what, out var start)) starts[what] = start = at;
+        return Vector3.Distance(start, at);
     }
 
     [Fact]
-    public void With_reduced_motion_the_pulse_swell_run_and_drop_stand_still_and_the_clear_keeps_its_timing()
+    public void With_reduced_motion_the_pulse_swell_run_drop_burst_and_rising_points_stand_still_and_the_clear_keeps_its_timing()
     {
         var moving = PlayAClear(isReduced: false);
         var still = PlayAClear(isReduced: true);
 
-        Assert.True(moving.ScoreScale > 1.2f && moving.FlashScale > 1.1f && moving.PanelTravel > 100f && moving.FlashStarts > 1, moving.ToString());
+        Assert.True(moving.ScoreScale > 1.2f && moving.FlashScale > 1.1f && moving.PanelTravel > 100f && moving.FlashStarts > 1
+            && moving.ChipTravel > 0.5f && moving.PointsTravel > 10f, moving.ToString());
         Assert.Equal(1f, still.ScoreScale);
         Assert.Equal(1f, still.FlashScale);
         Assert.Equal(0f, still.PanelTravel);
+        // The bursts' chips fade on their cells and the line's points fade where they appear.
+        Assert.Equal(0f, still.ChipTravel);
+        Assert.Equal(0f, still.PointsTravel);
         // The whole row flashes at once instead of running along it; the popup still fades in.
         Assert.Equal(1, still.FlashStarts);
         Assert.True(still.PopupFaded);
