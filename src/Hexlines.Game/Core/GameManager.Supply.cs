@@ -1,3 +1,4 @@
+using Hexlines.Engine.Core;
 using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Core;
@@ -10,12 +11,27 @@ public sealed partial class GameManager
     private const int Rotations = 6;
     private const float DegreesPerTurn = 60f;
 
+    private const ulong RotationStream = 0;
+    private const ulong FirstShapeStream = 1;
+
     public WeightedRandomBag<BlockTemplate> randomBag = null!;
     public WeightedRandomBag<int> rotateRandomBag = null!;
 
+    /// <summary>
+    /// Read from the millisecond clock once per game; every bag's generator is a stream derived from it, so no
+    /// two of them draw in step even when they are made in the same millisecond.
+    /// </summary>
+    private ulong dealSeed;
+
+    internal ulong DealSeed => dealSeed;
+
+    private void DrawDealSeed() => dealSeed = SplitMix64.Mix(unchecked((ulong)Runtime.Time.TickMilliseconds()));
+
     internal void InitBlockRandomBag()
     {
-        randomBag = new WeightedRandomBag<BlockTemplate>(Runtime.Time.TickMilliseconds());
+        // A fresh stream per level, so the shapes of a level never depend on how many were drawn before it.
+        var generator = new SplitMix64(SplitMix64.Derive(dealSeed, FirstShapeStream + (ulong)Math.Max(0, gameStateData.difficulty)));
+        randomBag = new WeightedRandomBag<BlockTemplate>(generator);
         foreach (var template in blockPrefabs)
         {
             double weight = 1.0;
@@ -30,7 +46,7 @@ public sealed partial class GameManager
 
     private void InitRotateRandomBag()
     {
-        rotateRandomBag = new WeightedRandomBag<int>(Runtime.Time.TickMilliseconds());
+        rotateRandomBag = new WeightedRandomBag<int>(new SplitMix64(SplitMix64.Derive(dealSeed, RotationStream)));
         for (int i = 0; i < Rotations; i++) rotateRandomBag.AddEntry(i, 1.0);
     }
 

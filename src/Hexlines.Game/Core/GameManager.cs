@@ -39,6 +39,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         isTutorial = !UserData.IsTutorialDone();
         foreach (var home in blockHomes) home.OnPointerDownCallback = OnTouchBlockPosition;
         CreateGrid();
+        DrawDealSeed();
         InitRotateRandomBag();
         bool isResumed = false;
         if (isTutorial)
