@@ -32,6 +32,7 @@ public sealed partial class GameManager
         }
         gameStateData.gridValues = cells;
         gameStateData.blockValues = pieces;
+        gameStateData.deal = deal.Save();
         UserData.SaveGameStateData(unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData));
     }
 
@@ -47,6 +48,7 @@ public sealed partial class GameManager
             difficulty = live.difficulty,
             rewardedVideoCount = live.rewardedVideoCount,
             reviveCount = live.reviveCount,
+            deal = live.deal,
         };
         foreach (var run in unscoredRuns)
         {

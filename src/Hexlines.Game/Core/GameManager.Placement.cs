@@ -131,12 +131,13 @@ public sealed partial class GameManager
         return cell;
     }
 
-    internal Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex)
+    /// <summary>A negative <paramref name="showDelay"/> grows the cell in after a short random delay of no consequence.</summary>
+    internal Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex, float showDelay = -1f)
     {
         var cell = CreateCell(cellBg.Transform, spriteIndex);
         cellBg.Cell = cell;
         cell.Transform.LocalPosition = Vector3.Zero;
-        cell.ShowEffect(-1f);
+        cell.ShowEffect(showDelay);
         return cell;
     }
 }

@@ -1,4 +1,3 @@
-using Hexlines.Engine.Core;
 using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Core;
@@ -11,27 +10,15 @@ public sealed partial class GameManager
     private const int Rotations = 6;
     private const float DegreesPerTurn = 60f;
 
-    private const ulong RotationStream = 0;
-    private const ulong FirstShapeStream = 1;
-
     public WeightedRandomBag<BlockTemplate> randomBag = null!;
     public WeightedRandomBag<int> rotateRandomBag = null!;
 
-    /// <summary>
-    /// Read from the millisecond clock once per game; every bag's generator is a stream derived from it, so no
-    /// two of them draw in step even when they are made in the same millisecond.
-    /// </summary>
-    private ulong dealSeed;
-
-    internal ulong DealSeed => dealSeed;
-
-    private void DrawDealSeed() => dealSeed = SplitMix64.Mix(unchecked((ulong)Runtime.Time.TickMilliseconds()));
+    /// <summary>Where every deciding draw of this game comes from; set at start-up, before anything is dealt.</summary>
+    public Deal deal = null!;
 
     internal void InitBlockRandomBag()
     {
-        // A fresh stream per level, so the shapes of a level never depend on how many were drawn before it.
-        var generator = new SplitMix64(SplitMix64.Derive(dealSeed, FirstShapeStream + (ulong)Math.Max(0, gameStateData.difficulty)));
-        randomBag = new WeightedRandomBag<BlockTemplate>(generator);
+        randomBag = new WeightedRandomBag<BlockTemplate>(deal.ShapesFor(gameStateData.difficulty));
         foreach (var template in blockPrefabs)
         {
             double weight = 1.0;
@@ -46,7 +33,7 @@ public sealed partial class GameManager
 
     private void InitRotateRandomBag()
     {
-        rotateRandomBag = new WeightedRandomBag<int>(new SplitMix64(SplitMix64.Derive(dealSeed, RotationStream)));
+        rotateRandomBag = new WeightedRandomBag<int>(deal.Rotations);
         for (int i = 0; i < Rotations; i++) rotateRandomBag.AddEntry(i, 1.0);
     }
 
@@ -95,7 +82,7 @@ public sealed partial class GameManager
         block.ShowAtHome(home, delay);
     }
 
-    private int RandomCellSpriteIndex() => Runtime.Random.Next(cellSprites.Count);
+    private int RandomCellSpriteIndex() => deal.Colours.Next(cellSprites.Count);
 
     public CellSprite GetCellSprite(int index) => cellSprites[index % cellSprites.Count];
 
@@ -111,10 +98,10 @@ public sealed partial class GameManager
         var candidates = new List<CellBg>(allCellBg);
         for (int i = 0; i < 3; i++)
         {
-            int index = Runtime.Random.Next(candidates.Count);
+            int index = deal.Cells.Next(candidates.Count);
             var slot = candidates[index];
             candidates.RemoveAt(index);
-            if (slot.IsEmpty()) CreateCellAtCellBg(slot, RandomCellSpriteIndex());
+            if (slot.IsEmpty()) CreateCellAtCellBg(slot, RandomCellSpriteIndex(), Cell.ShowDelayAt(deal.Delays.NextDouble()));
         }
     }
 }

@@ -39,7 +39,8 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         isTutorial = !UserData.IsTutorialDone();
         foreach (var home in blockHomes) home.OnPointerDownCallback = OnTouchBlockPosition;
         CreateGrid();
-        DrawDealSeed();
+        var saved = isTutorial ? null : UserData.GetGameStateData();
+        deal = saved?.deal is { } dealt ? Deal.Restore(dealt) : Deal.FromTick(Runtime.Time.TickMilliseconds());
         InitRotateRandomBag();
         bool isResumed = false;
         if (isTutorial)
@@ -48,7 +49,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
             CreateNewBlocks();
             tutorialManager.StartTutorial();
         }
-        else if (UserData.GetGameStateData() is { } saved)
+        else if (saved != null)
         {
             gameStateData = saved;
             RestoreGameStateData();

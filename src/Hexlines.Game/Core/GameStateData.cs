@@ -10,4 +10,7 @@ public sealed class GameStateData
     public int difficulty;
     public int rewardedVideoCount;
     public int reviveCount;
+
+    /// <summary>Absent in records written before deals were saved; such a game resumes with a fresh deal.</summary>
+    public DealState? deal;
 }

@@ -62,7 +62,7 @@ public class SupplyTests
             using var host = new TestHost(prefs, isRealClock: true);
             host.Step(2);
             // Starts within one millisecond deal alike, as they should; each deal is counted once.
-            if (!seeds.Add(GameManager.Instance!.DealSeed)) continue;
+            if (!seeds.Add(GameManager.Instance!.deal.Seed)) continue;
             var homes = GameManager.Instance!.blockHomes;
             for (int h = 0; h < homes.Count; h++) seen.Add((h, homes[h].Block!.GetPrefabName(), homes[h].Block!.GetRotateCount()));
         }
