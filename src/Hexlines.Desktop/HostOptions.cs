@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--daily YYYY-MM-DD] [--replay FILE] | --verify-replay FILE | --odds-table";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -29,6 +29,18 @@ public sealed record HostOptions
 
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
+
+    /// <summary>Print the supply rule's table (the README's) and quit, with no window.</summary>
+    public bool IsOddsTable { get; init; }
+
+    /// <summary>Replay this file headless, with no window, and say whether it reproduces its recorded result.</summary>
+    public string? VerifyReplayPath { get; init; }
+
+    /// <summary>Play this replay in the window at twice the speed.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Start the daily deal of this UTC day.</summary>
+    public DateOnly? DailyDate { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -66,7 +78,12 @@ public sealed record HostOptions
                 options = options with { IsBenchDrag = true };
                 continue;
             }
-            if (name is not ("--screenshot" or "--frames" or "--window-size"))
+            if (name == "--odds-table")
+            {
+                options = options with { IsOddsTable = true };
+                continue;
+            }
+            if (name is not ("--screenshot" or "--frames" or "--window-size" or "--verify-replay" or "--replay" or "--daily"))
             {
                 error = $"unknown argument '{name}'";
                 return false;
@@ -89,6 +106,21 @@ public sealed record HostOptions
                         return false;
                     }
                     options = options with { ScreenshotFrame = frames, FrameLimit = frames };
+                    break;
+                case "--verify-replay":
+                    options = options with { VerifyReplayPath = Path.GetFullPath(value) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Path.GetFullPath(value) };
+                    break;
+                case "--daily":
+                    if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                            System.Globalization.DateTimeStyles.None, out var day))
+                    {
+                        error = $"--daily needs a date as YYYY-MM-DD, not '{value}'";
+                        return false;
+                    }
+                    options = options with { DailyDate = day };
                     break;
                 default:
                     if (!TryParseSize(value, out var size))

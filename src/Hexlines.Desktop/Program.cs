@@ -15,6 +15,12 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
+if (options.IsOddsTable)
+{
+    Console.Write(OddsTable.Markdown());
+    return 0;
+}
+
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.

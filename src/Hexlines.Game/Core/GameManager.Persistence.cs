@@ -151,7 +151,7 @@ public sealed partial class GameManager
     {
         var d = gameStateData;
         d.score = InRange("score", d.score, 0, int.MaxValue);
-        d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Length - 1);
+        d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Count - 1);
         d.rewardedVideoCount = InRange("rewarded video count", d.rewardedVideoCount, 0, int.MaxValue);
         d.reviveCount = InRange("revive count", d.reviveCount, 0, int.MaxValue);
     }

@@ -24,7 +24,7 @@ public sealed partial class GameManager
             double weight = 1.0;
             if (template.IsHardBlock())
             {
-                gameStateData.difficulty = Math.Clamp(gameStateData.difficulty, 0, hardBlockProbabilities.Length - 1);
+                gameStateData.difficulty = Math.Clamp(gameStateData.difficulty, 0, hardBlockProbabilities.Count - 1);
                 weight = hardBlockProbabilities[gameStateData.difficulty];
             }
             randomBag.AddEntry(template, weight);

@@ -29,7 +29,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     public bool isTutorial;
     public GameStateData gameStateData = new();
     public GameState gameState = GameState.None;
-    public readonly double[] hardBlockProbabilities = { 0.2, 0.4, 0.6, 0.8, 1.0 };
+    public readonly IReadOnlyList<double> hardBlockProbabilities = Constants.HardBlockProbabilities;
     public bool isRevive;
     public int veryGoodCount;
     private bool isGameEndPending;
