@@ -21,6 +21,8 @@ if (options.IsOddsTable)
     return 0;
 }
 
+if (options.VerifyReplayPath is { } replayPath) return ReplayCommand.Verify(replayPath, Console.Out, Console.Error);
+
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.

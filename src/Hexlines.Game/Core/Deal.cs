@@ -15,6 +15,9 @@ public sealed class Deal
     private const ulong DelayStream = 3;
     private const ulong FirstShapeStream = 16;
 
+    // Any fixed number; changing it would change every day's deal.
+    private const ulong DailySalt = 0x4845584C494E4553UL;
+
     private Deal(ulong seed)
     {
         Seed = seed;
@@ -46,6 +49,11 @@ public sealed class Deal
     public static Deal FromTick(long tickMilliseconds) => new(SplitMix64.Mix(unchecked((ulong)tickMilliseconds)));
 
     public static Deal FromSeed(ulong seed) => new(seed);
+
+    /// <summary>The daily deal: its seed is the UTC date's alone, so every player gets the same pieces that day.</summary>
+    public static Deal ForDay(DateOnly day) => new(DaySeed(day));
+
+    public static ulong DaySeed(DateOnly day) => SplitMix64.Derive(DailySalt, (ulong)day.DayNumber);
 
     /// <summary>The shape generator of <paramref name="level"/>: a fresh one at each rise of difficulty.</summary>
     public SplitMix64 ShapesFor(int level)

@@ -46,6 +46,7 @@ public sealed partial class GameManager
             }
             unscoredRuns.Remove(run);
             CountClearedLines(run.Lines);
+            replayRecorder.AddLines(run.Lines);
             Score(run);
         }
 
@@ -90,7 +91,8 @@ public sealed partial class GameManager
         gameStateData.score = AddPoints(prev, change);
         if (!run.IsTotalBanked) UserData.IncreaseTotalScore(change);
         OnScoreChange(prev, gameStateData.score);
-        bool raised = UserData.SetHighScoreIfNeed(gameStateData.score);
+        // The daily's scores have a best of their own and leave the classic high score alone.
+        bool raised = dealMode == DealMode.Classic && UserData.SetHighScoreIfNeed(gameStateData.score);
         bool shown = false;
         if (!gameStateData.isNewHighScore && raised && !isTutorial)
         {

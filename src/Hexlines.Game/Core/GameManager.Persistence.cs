@@ -33,7 +33,8 @@ public sealed partial class GameManager
         gameStateData.gridValues = cells;
         gameStateData.blockValues = pieces;
         gameStateData.deal = deal.Save();
-        UserData.SaveGameStateData(unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData));
+        gameStateData.replay = replayRecorder.Progress(Runtime.Time.FrameCount, UnscoredLines());
+        UserData.SaveGameStateData(unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData), dealMode);
     }
 
     /// <summary>The record with the points, level and high-score flag that the running clears will give it.</summary>
@@ -49,6 +50,7 @@ public sealed partial class GameManager
             rewardedVideoCount = live.rewardedVideoCount,
             reviveCount = live.reviveCount,
             deal = live.deal,
+            replay = live.replay,
         };
         foreach (var run in unscoredRuns)
         {
@@ -56,7 +58,7 @@ public sealed partial class GameManager
             settled.score = AddPoints(prev, run.Points);
             settled.difficulty = RaisedDifficulty(settled.difficulty, prev, settled.score);
         }
-        if (settled.score > UserData.GetHighScore()) settled.isNewHighScore = true;
+        if (dealMode == DealMode.Classic && settled.score > UserData.GetHighScore()) settled.isNewHighScore = true;
         return settled;
     }
 
@@ -76,7 +78,7 @@ public sealed partial class GameManager
             run.IsTotalBanked = true;
             UserData.IncreaseTotalScore(run.Points);
         }
-        if (isQuitting) UserData.SetHighScoreIfNeed(score);
+        if (isQuitting && dealMode == DealMode.Classic) UserData.SetHighScoreIfNeed(score);
     }
 
     private static string Entry(string first, int second, int third) =>

@@ -70,6 +70,7 @@ public sealed partial class GameManager
             slot.Cell = cell;
         }
         PlaySound("match_onboard");
+        RecordDrop(block, cellBgList[0]);
         CountPlacedCells(cells.Count);
         Runtime.Destroy(block.SceneObject);
         StartCheckBoard();

@@ -39,8 +39,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         isTutorial = !UserData.IsTutorialDone();
         foreach (var home in blockHomes) home.OnPointerDownCallback = OnTouchBlockPosition;
         CreateGrid();
-        var saved = isTutorial ? null : UserData.GetGameStateData();
-        deal = saved?.deal is { } dealt ? Deal.Restore(dealt) : Deal.FromTick(Runtime.Time.TickMilliseconds());
+        var saved = ChooseDeal();
         InitRotateRandomBag();
         bool isResumed = false;
         if (isTutorial)
@@ -123,7 +122,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         if (UpdateFillableBlocks(true) || isRemoveCellMode || unscoredRuns.Count > 0) return;
         if (gameState == GameState.EndGame) return;
         gameState = GameState.EndGame;
-        UserData.DeleteGameStateData();
+        UserData.DeleteGameStateData(dealMode);
         PlaySound("lose");
         // A revive may yet let the game go on, so game_end waits until the end popup (see SendGameEnd).
         isGameEndPending = true;
@@ -145,6 +144,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         if (!isGameEndPending) return;
         isGameEndPending = false;
         CountFinishedGame();
+        FinishDeal();
         Analytics.GameEnd(0, gameStateData.score, "lose");
     }
 }
