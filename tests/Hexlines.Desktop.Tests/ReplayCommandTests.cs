@@ -54,7 +54,7 @@ public sealed class ReplayCommandTests
     internal static string FinishedGameReplay(TempDirectory directory)
     {
         var data = Directory.CreateDirectory(directory.File("played")).FullName;
-        var run = new HeadlessGame(data, seed: 0x5EED);
+        using var run = new HeadlessGame(data, seed: 0x5EED);
         for (int frame = 0; frame < 60 * 600 && run.Game.gameState == GameState.Playing; frame++)
         {
             for (int home = 0; home < 3; home++)

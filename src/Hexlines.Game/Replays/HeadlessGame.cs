@@ -11,8 +11,10 @@ namespace Hexlines.Game.Replays;
 /// A whole game with no window and no display, dealt from a given 64-bit seed: fixed frames of 1/60 s, in-memory
 /// records with the tutorial done, silent sound, no ads. Replays are verified on it; a player program can drive it.
 /// </summary>
-public sealed class HeadlessGame
+public sealed class HeadlessGame : IDisposable
 {
+    private readonly Runtime.Scope scope;
+
     public const float FrameTime = 1f / 60f;
     private const int ScreenWidth = 1080;
     private const int ScreenHeight = 1920;
@@ -35,6 +37,7 @@ public sealed class HeadlessGame
             Analytics = LocalAnalytics.For,
             Log = log,
         }, new GameOptions());
+        scope = Runtime.Enter();
         network!.Settings.FillRate = 0;
         var noon = day.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc);
         Runtime.Time.UtcNow = () => noon;
@@ -49,17 +52,12 @@ public sealed class HeadlessGame
 
     public Runtime Runtime { get; }
 
-    /// <summary>The game of the play scene; call game code between frames only through <see cref="Runtime.MakeCurrent"/>'s thread.</summary>
-    public GameManager Game
-    {
-        get
-        {
-            Runtime.MakeCurrent();
-            return GameManager.Instance ?? throw new InvalidOperationException("the play scene has no game");
-        }
-    }
+    /// <summary>The game of the play scene. The runtime stays entered on the creating thread until disposed.</summary>
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the play scene has no game");
 
     public void Step() => Runtime.Step(FrameTime);
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>The first slot in board order where the piece of <paramref name="home"/> fits with its anchor; false when it fits nowhere.</summary>
     public bool TryFindDrop(int home, out int row, out int col)

@@ -21,9 +21,10 @@ public class ReplayTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
         var dataDirectory = Directory.CreateTempSubdirectory("hexlines-replay-test-").FullName;
+        TestHost? host = null;
         try
         {
-            var host = new TestHost(prefs, dataDirectory, startTick: startTick);
+            host = new TestHost(prefs, dataDirectory, startTick: startTick);
             var player = new Player(host);
             host.Step(2);
             int drops = 0;
@@ -37,6 +38,7 @@ public class ReplayTests
                     saved.SetInt("is_tutorial_done", 1);
                     saved.SetString("game_state_data", prefs.GetString("game_state_data"));
                     prefs = saved;
+                    host.Dispose();
                     host = new TestHost(prefs, dataDirectory, startTick: startTick + 99_999, seed: 77);
                     player = new Player(host);
                     host.Step(2);
@@ -57,6 +59,7 @@ public class ReplayTests
         }
         finally
         {
+            host?.Dispose();
             Directory.Delete(dataDirectory, recursive: true);
         }
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>The daily deal's records: the best of its latest day, and the streak of consecutive days finished.</summary>
 public static partial class UserData
