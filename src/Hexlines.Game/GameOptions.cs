@@ -1,3 +1,4 @@
+using Hexlines.Game.Replays;
 using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game;
@@ -10,4 +11,10 @@ public sealed record GameOptions
 
     /// <summary>Adds the state report to the play scene, for tools that drive the real window.</summary>
     public bool IsReportingState { get; init; }
+
+    /// <summary>The first game is this UTC day's daily deal.</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>The first game is this replay, watched: dealt from its seed, its actions played by a driver.</summary>
+    public ReplayFile? Replay { get; init; }
 }

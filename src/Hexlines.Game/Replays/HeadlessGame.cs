@@ -84,15 +84,7 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Drops the piece of <paramref name="home"/> with its anchor on the slot in the next frame; false when there is none to drop.</summary>
-    public bool DropAt(int home, int row, int col)
-    {
-        var game = Game;
-        if (home < 0 || home >= game.blockHomes.Count) return false;
-        var block = game.blockHomes[home].Block;
-        var slot = game.GetCellBg(row, col);
-        if (block == null || slot == null) return false;
-        block.DropAt(slot);
-        return true;
-    }
+    /// <summary>Drops the piece of <paramref name="home"/> with its anchor on the slot in the next frame, as a replay does.</summary>
+    public void DropAt(int home, int row, int col) =>
+        ReplayDriver.Apply(Game, new ReplayAction { kind = ReplayAction.Drop, home = home, row = row, col = col });
 }

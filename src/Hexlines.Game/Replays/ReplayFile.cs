@@ -18,6 +18,12 @@ public sealed class ReplayFile
     public int score;
     public int lines;
 
+    /// <summary>The day as a date; a file without a readable one is a replay of no particular day.</summary>
+    public DateOnly Day() =>
+        DateOnly.TryParseExact(day, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var parsed)
+            ? parsed
+            : default;
+
     public static string ModeName(DealMode mode) => mode == DealMode.Daily ? "daily" : "classic";
 
     public static bool TryParseMode(string name, out DealMode mode)

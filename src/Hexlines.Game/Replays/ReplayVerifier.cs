@@ -22,34 +22,11 @@ public static class ReplayVerifier
         var game = run.Game;
         for (int frame = game.GetReplayFrame() + 1; frame <= last + FramesAfterLastAction; frame++)
         {
-            for (; next < actions.Count && actions[next].frame <= frame; next++) Apply(run, actions[next]);
+            for (; next < actions.Count && actions[next].frame <= frame; next++) ReplayDriver.Apply(run.Game, actions[next]);
             run.Step();
             game = run.Game;
             if (next == actions.Count && game.gameState == GameState.EndGame && game.IsSettled()) break;
         }
         return new Result(game.GetScore(), game.GetLinesCleared(), game.gameState == GameState.EndGame);
-    }
-
-    private static void Apply(HeadlessGame run, ReplayAction action)
-    {
-        var game = run.Game;
-        switch (action.kind)
-        {
-            case ReplayAction.Drop:
-                run.DropAt(action.home, action.row, action.col);
-                break;
-            case ReplayAction.Hammer:
-                game.StartRemoveCellMode(false);
-                break;
-            case ReplayAction.Remove:
-                if (game.GetCellBg(action.row, action.col) is { } slot) game.RemoveCell(slot);
-                break;
-            case ReplayAction.Revive:
-                game.Revive();
-                break;
-            case ReplayAction.Done:
-                game.GetPlayPanel().ClickDoneRemoveCellMode();
-                break;
-        }
     }
 }

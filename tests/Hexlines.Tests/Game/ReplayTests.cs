@@ -55,6 +55,7 @@ public class ReplayTests
             var result = ReplayVerifier.Play(replay, Directory.CreateTempSubdirectory("hexlines-verify-").FullName);
 
             Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
+            Assert.Equal((replay.score, replay.lines), Watched(replay));
             Assert.True(WaitForFile(Path.Combine(dataDirectory, ReplayStore.Folder)), "no replay file was written");
         }
         finally
@@ -79,6 +80,16 @@ public class ReplayTests
 
         Assert.Equal((replay.score, replay.lines, false), (same.Score, same.Lines, same.IsEnded));
         Assert.NotEqual((same.Score, same.Lines, same.IsEnded), (other.Score, other.Lines, other.IsEnded));
+    }
+
+    /// <summary>The replay watched as the window shows it: the driver plays it into a game of its seed.</summary>
+    private static (int Score, int Lines) Watched(ReplayFile replay)
+    {
+        using var host = new TestHost(Prefs(), options: new Hexlines.Game.GameOptions { Replay = replay });
+        host.Step(replay.actions[^1].frame + 300);
+        Assert.Equal(GameState.EndGame, GameManager.Instance!.gameState);
+        Assert.False(Directory.Exists(Path.Combine(host.DataDirectory, ReplayStore.Folder)), "watching a replay wrote one");
+        return (GameManager.Instance!.GetScore(), GameManager.Instance!.GetLinesCleared());
     }
 
     private static void UseHammer(TestHost host, Player player)
