@@ -53,6 +53,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            DailyDate = DailyDate,
         };
     }
 

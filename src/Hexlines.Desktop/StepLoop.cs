@@ -53,7 +53,7 @@ internal sealed class StepLoop
         FollowFocus(isAway);
         FitScreen(clientSize);
         if (events.TakeRedrawRequest()) IsRedrawNeeded = true;
-        if (runtime.IsPaused)
+        if (runtime.IsPaused || input.IsReplayPaused)
         {
             // Only an expose or a resize is drawn while away; otherwise sleep until the window system has news.
             if (IsRedrawNeeded) return true;
@@ -98,6 +98,8 @@ internal sealed class StepLoop
             if (benchDrag != null) benchDrag.Feed(runtime);
             else if (!events.IsWatching) input.PollPointer();
             runtime.Step(step);
+            // A replay is watched at twice the speed: two of its frames to each of the window's.
+            if (input.IsWatchingReplay) runtime.Step(step);
             steppedScreen = screen;
             NoteStep();
             if (measures is { IsScreenshotFrame: true } || IsRunOver) return;
