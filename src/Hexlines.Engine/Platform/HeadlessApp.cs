@@ -22,4 +22,12 @@ public sealed class HeadlessApp : IApp
     public List<string> OpenedUrls { get; } = new();
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public string? ClipboardText { get; private set; }
+
+    public void SetClipboardText(string text) => ClipboardText = text;
+
+    public List<string> WatchedReplays { get; } = new();
+
+    public void WatchReplay(string path) => WatchedReplays.Add(path);
 }

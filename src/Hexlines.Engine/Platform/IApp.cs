@@ -16,4 +16,10 @@ public interface IApp
     bool IsKeepAwake { get; set; }
 
     void OpenUrl(string url);
+
+    /// <summary>Puts one line of text on the system clipboard; called on the main thread.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>Opens the replay file in a window of its own, beside the running game.</summary>
+    void WatchReplay(string path);
 }

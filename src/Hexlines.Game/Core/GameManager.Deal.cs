@@ -32,6 +32,15 @@ public sealed partial class GameManager
     /// <summary>No clear is running.</summary>
     public bool IsSettled() => unscoredRuns.Count == 0;
 
+    /// <summary>Starts today's daily deal (UTC); the running game stays saved as it stands. Not from the tutorial.</summary>
+    public void StartDaily()
+    {
+        if (isTutorial) return;
+        SaveGameState();
+        Runtime.State<NextDeal>().Daily(DateOnly.FromDateTime(Runtime.Time.UtcNow()));
+        ReloadCurrentScene();
+    }
+
     /// <summary>The saved game of this game's mode, for a confirmed new game.</summary>
     public void DeleteSavedGame() => UserData.DeleteGameStateData(dealMode);
 

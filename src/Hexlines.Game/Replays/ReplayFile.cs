@@ -24,6 +24,17 @@ public sealed class ReplayFile
             ? parsed
             : default;
 
+    /// <summary>Eight hex digits naming this replay, for sharing a result: the start of a SHA-256 of the file's text.</summary>
+    public string ShortCode()
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(ReplayStore.ToJson(this)));
+        return Convert.ToHexString(hash, 0, 4);
+    }
+
+    /// <summary>The one line COPY RESULT shares.</summary>
+    public string ResultLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Hexlines daily {day}: {score} points, {lines} lines, replay {ShortCode()}");
+
     public static string ModeName(DealMode mode) => mode == DealMode.Daily ? "daily" : "classic";
 
     public static bool TryParseMode(string name, out DealMode mode)

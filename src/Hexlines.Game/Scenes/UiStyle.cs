@@ -70,7 +70,10 @@ public static class UiStyle
     public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 HelpPanelSize = new(900f, 1100f);
     public const float HelpFontSize = 42f;
-    public static readonly Vector2 SettingsPanelSize = new(860f, 830f);
+    public static readonly Vector2 SettingsPanelSize = new(860f, 975f);
+    /// <summary>The daily deal's button, in the switches' column of the settings.</summary>
+    public const float DailyButtonX = 240f;
+    public static readonly Vector2 DailyButtonSize = new(250f, 110f);
     public const float SettingsFirstRowY = -240f;
     public const float SettingsRowStep = 145f;
     public static readonly Vector2 SwitchSize = new(200f, 100f);
@@ -113,6 +116,12 @@ public static class UiStyle
     public static readonly Color ChartBestBar = Accent;
     public static readonly Vector2 ChartBestTextSize = new(200f, 50f);
     public static readonly Vector2 ResetButtonSize = new(430f, 128f);
+
+    /// <summary>The daily's end popup: OK and COPY RESULT side by side on the bottom row.</summary>
+    public const float EndOkBesideCopyX = -200f;
+    public const float EndCopyX = 175f;
+    public static readonly Vector2 CopyResultButtonSize = new(400f, 128f);
+    public const float CopyResultFontSize = 40f;
     public static readonly Vector2 CloseBesideResetSize = new(300f, 128f);
     public const float ResetButtonFontSize = 40f;
 
