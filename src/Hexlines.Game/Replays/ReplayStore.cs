@@ -66,8 +66,16 @@ public static partial class ReplayStore
     {
         string folder = Path.Combine(dataDirectory, Folder);
         if (!Directory.Exists(folder)) return null;
-        var best = OwnFiles(folder).OrderByDescending(f => f.Score).ThenBy(f => f.Name, StringComparer.Ordinal).FirstOrDefault();
-        return best.Name == null ? null : Path.Combine(folder, best.Name);
+        try
+        {
+            var best = OwnFiles(folder).OrderByDescending(f => f.Score).ThenBy(f => f.Name, StringComparer.Ordinal).FirstOrDefault();
+            return best.Name == null ? null : Path.Combine(folder, best.Name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The replays folder cannot be read: {LogText.Escape(e.Message)}");
+            return null;
+        }
     }
 
     /// <summary>Reads a replay file; a missing, huge, unreadable or inconsistent one gives none and why.</summary>

@@ -170,10 +170,13 @@ public sealed class PopupBuilder
         popup.minBarHeight = UiStyle.ChartMinBarHeight;
         popup.barColor = UiStyle.ChartBar;
         popup.bestBarColor = UiStyle.ChartBestBar;
-        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(-170f, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
+        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.ResetButtonX, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
             UiStyle.NoFill, popup.OnClickReset);
         reset.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(235f, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
+        popup.watchBestButton = ui.TextButton("WatchBestButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.WatchBestButtonX, 105f),
+            UiStyle.WatchBestButtonSize, "WATCH BEST", UiStyle.ButtonFill, popup.OnClickWatchBest);
+        popup.watchBestButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.CloseBesideResetX, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
             () => popup.Hide());
     }
 

@@ -1,6 +1,7 @@
 using Hexlines.Engine.Platform;
 using Hexlines.Game.Core;
 using Hexlines.Game.Replays;
+using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Game;
@@ -57,6 +58,14 @@ public class ReplayTests
             Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
             Assert.Equal((replay.score, replay.lines), Watched(replay));
             Assert.True(WaitForFile(Path.Combine(dataDirectory, ReplayStore.Folder)), "no replay file was written");
+            // The statistics' WATCH BEST opens the best one kept.
+            UIManager.Instance!.GetPopup<StatisticsPopup>()!.OnClickWatchBest();
+            for (int i = 0; i < 500 && host.App.WatchedReplays.Count == 0; i++)
+            {
+                Thread.Sleep(10);
+                host.Step();
+            }
+            Assert.Equal(ReplayStore.Best(dataDirectory), Assert.Single(host.App.WatchedReplays));
         }
         finally
         {
