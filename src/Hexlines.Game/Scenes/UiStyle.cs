@@ -123,8 +123,8 @@ public static class UiStyle
     public const float CloseBesideResetX = 305f;
 
     /// <summary>The daily's end popup: OK and COPY RESULT side by side on the bottom row.</summary>
-    public const float EndOkBesideCopyX = -200f;
-    public const float EndCopyX = 175f;
+    public const float EndOkBesideCopyX = -210f;
+    public const float EndCopyX = 190f;
     public static readonly Vector2 CopyResultButtonSize = new(400f, 128f);
     public const float CopyResultFontSize = 40f;
     public static readonly Vector2 CloseBesideResetSize = new(200f, 120f);
