@@ -89,8 +89,7 @@ public sealed class DesktopApp : IApp
         }
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // Run as "dotnet Hexlines.dll": the same host needs the game's assembly first.
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet" && typeof(DesktopApp).Assembly.Location is { Length: > 0 } assembly)
-            start.ArgumentList.Add(assembly);
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(path);
         try
