@@ -1,6 +1,7 @@
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text.Json;
+using Hexlines.Desktop.Tests.Support;
 using Hexlines.Desktop.Tests.Window;
 
 namespace Hexlines.Desktop.Tests.Release;
@@ -70,7 +71,7 @@ public sealed class LinuxPackageTests
 
         Assert.Contains("\"gridValues\"", first);
         // The same game, the same deal and the same actions; only the replay's frame goes on counting.
-        Assert.Equal(WithoutReplayFrame(first), WithoutReplayFrame(second));
+        Assert.Equal(SavedRecord.WithoutReplayFrame(first), SavedRecord.WithoutReplayFrame(second));
     }
 
     /// <summary>Trimming must keep what reading a replay and playing it headless needs; no display is set at all.</summary>
@@ -88,9 +89,6 @@ public sealed class LinuxPackageTests
         Assert.Equal(0, run.WaitForExit());
         Assert.Equal($"replay: score={written.score} lines={written.lines}", run.Output.Trim());
     }
-
-    private static string WithoutReplayFrame(string record) =>
-        System.Text.RegularExpressions.Regex.Replace(record, "(\"replay\":\\{.*\"frame\":)\\d+", "$1_");
 
     private string PlayUntilSettledThenTerminate(TempDirectory directory, string game, string data)
     {
