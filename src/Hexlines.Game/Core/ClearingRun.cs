@@ -13,6 +13,6 @@ internal sealed class ClearingRun
 
     public int Points { get; }
 
-    /// <summary>The app was paused or quit before the run scored, and the total score already holds its points.</summary>
-    public bool IsTotalBanked { get; set; }
+    /// <summary>A saved record holds the run's points, so the total, high score and line counts already have them.</summary>
+    public bool IsBanked { get; set; }
 }

@@ -15,6 +15,10 @@ public sealed partial class GameManager
     // meanwhile counts them, and no game over is decided while one is still waiting.
     private readonly List<ClearingRun> unscoredRuns = new();
 
+    // The high score as play alone would have it, while a saved record has banked running clears' points ahead of
+    // them: NEW HIGH SCORE is decided against it, so the message still comes with the clear that earns it.
+    private int? highScoreBeforeBanking;
+
     private void StartCheckBoard() => Runtime.Tasks.Start(this, CheckBoard());
 
     private IEnumerator<Wait> CheckBoard()
@@ -34,6 +38,8 @@ public sealed partial class GameManager
         {
             var run = new ClearingRun(resultLines.Count, resultCells.Count);
             unscoredRuns.Add(run);
+            // Saved at the drop, with this clear's points and lines: a kill during the flash loses nothing.
+            SaveGameState();
             foreach (var line in resultLines)
             {
                 foreach (var cellBg in line)
@@ -45,7 +51,6 @@ public sealed partial class GameManager
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
             unscoredRuns.Remove(run);
-            CountClearedLines(run.Lines);
             replayRecorder.AddLines(run.Lines);
             Score(run);
         }
@@ -89,10 +94,14 @@ public sealed partial class GameManager
         int change = run.Points;
         int prev = gameStateData.score;
         gameStateData.score = AddPoints(prev, change);
-        if (!run.IsTotalBanked) UserData.IncreaseTotalScore(change);
+        if (!run.IsBanked)
+        {
+            UserData.IncreaseTotalScore(change);
+            CountClearedLines(lines);
+        }
         OnScoreChange(prev, gameStateData.score);
         // The daily's scores have a best of their own and leave the classic high score alone.
-        bool raised = dealMode == DealMode.Classic && UserData.SetHighScoreIfNeed(gameStateData.score);
+        bool raised = dealMode == DealMode.Classic && RaiseHighScore(gameStateData.score);
         bool shown = false;
         if (!gameStateData.isNewHighScore && raised && !isTutorial)
         {
@@ -110,6 +119,17 @@ public sealed partial class GameManager
             ShowBlinkMessage("VERY GOOD");
             veryGoodCount++;
         }
+    }
+
+    private int HighScoreBeforeBanking() => highScoreBeforeBanking ?? UserData.GetHighScore();
+
+    /// <summary>Stores a score that beats the high score; true when it beat the high score as it was before any banking.</summary>
+    private bool RaiseHighScore(int score)
+    {
+        int before = HighScoreBeforeBanking();
+        UserData.SetHighScoreIfNeed(score);
+        if (highScoreBeforeBanking != null) highScoreBeforeBanking = unscoredRuns.Count == 0 ? null : Math.Max(before, score);
+        return score > before;
     }
 
     internal void OnScoreChange(int prev, int current)

@@ -72,7 +72,7 @@ public static partial class UserData
                     scores.Add(score);
                     continue;
                 }
-                Log.Error($"Statistics value '{RecentScoresKey}' holds '{Shorten(text)}', not a list of scores; the list starts afresh.");
+                Log.Error($"Statistics value '{RecentScoresKey}' holds '{LogText.Escape(Shorten(text))}', not a list of scores; the list starts afresh.");
                 scores.Clear();
                 break;
             }

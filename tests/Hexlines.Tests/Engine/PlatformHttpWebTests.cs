@@ -167,6 +167,22 @@ public sealed class PlatformHttpWebTests : IDisposable
         Assert.Contains("refused a redirect", result.Error);
     }
 
+    [Theory]
+    [InlineData("https://a.example/list.json", "http://b.example/list.json", null)]
+    [InlineData("https://a.example/list.json", "/moved.json", "https://a.example/moved.json")]
+    [InlineData("https://a.example/list.json", "https://b.example/list.json", "https://b.example/list.json")]
+    [InlineData("http://a.example/list.json", "https://b.example/list.json", "https://b.example/list.json")]
+    [InlineData("http://a.example/list.json", "http://b.example/list.json", "http://b.example/list.json")]
+    public void A_redirect_never_leaves_tls_for_plain_http(string from, string location, string? expected)
+    {
+        // As the Location header gives it: a path alone is relative, not a file on this machine.
+        var target = location.Contains("://", StringComparison.Ordinal) ? new Uri(location) : new Uri(location, UriKind.Relative);
+        if (expected == null)
+            Assert.Contains("unencrypted", Assert.Throws<HttpWeb.WebFailure>(() => HttpWeb.RedirectTarget(new Uri(from), target)).Message);
+        else
+            Assert.Equal(new Uri(expected), HttpWeb.RedirectTarget(new Uri(from), target));
+    }
+
     [Fact]
     public void A_file_url_is_read_from_disk()
     {
@@ -179,6 +195,16 @@ public sealed class PlatformHttpWebTests : IDisposable
 
         Assert.Equal("local contents", text.Value);
         Assert.Equal(Encoding.UTF8.GetBytes("local contents"), bytes.Value);
+    }
+
+    [Fact]
+    public void A_file_url_naming_a_fifo_fails_instead_of_waiting_for_a_writer()
+    {
+        using var fifo = new Fifo(Path.Combine(directory, "icon.png"), "what a writer sent");
+
+        var result = Fetch<string>(done => web.GetText(new Uri(fifo.Path).AbsoluteUri, done));
+
+        Assert.Contains("not a regular file", result.Error);
     }
 
     [Fact]
