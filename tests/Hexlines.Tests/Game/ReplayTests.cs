@@ -91,6 +91,33 @@ public class ReplayTests
         Assert.NotEqual((same.Score, same.Lines, same.IsEnded), (other.Score, other.Lines, other.IsEnded));
     }
 
+    [Fact]
+    public void The_game_the_tutorial_hands_over_leaves_no_replay_even_after_a_resume()
+    {
+        var prefs = new MemoryPrefs();
+        using (var host = new TestHost(prefs))
+        {
+            var player = new Player(host);
+            host.Step(2);
+            player.PlayTheTutorial();
+            player.PlaceAnything();
+            player.WaitUntilSettled();
+            host.Runtime.SetPaused(true);
+        }
+        Assert.DoesNotContain("\"replay\":{", prefs.GetString("game_state_data"));
+        using (var host = new TestHost(prefs))
+        {
+            var player = new Player(host);
+            host.Step(2);
+            for (int i = 0; i < 300 && player.Game.gameState == GameState.Playing; i++)
+                if (!player.PlaceAnything()) host.Step();
+            host.StepSeconds(3f);
+            Assert.Equal(GameState.EndGame, player.Game.gameState);
+            Assert.Null(player.Game.lastReplay);
+            Assert.False(Directory.Exists(Path.Combine(host.DataDirectory, ReplayStore.Folder)));
+        }
+    }
+
     /// <summary>The replay watched as the window shows it: the driver plays it into a game of its seed.</summary>
     private static (int Score, int Lines) Watched(ReplayFile replay)
     {
