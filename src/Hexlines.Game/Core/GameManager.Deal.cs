@@ -22,8 +22,6 @@ public sealed partial class GameManager
 
     public DateOnly GetDealDay() => dealDay;
 
-    public IReadOnlyList<ReplayAction> GetReplayActions() => replayRecorder.Actions;
-
     public int GetLinesCleared() => replayRecorder.Lines;
 
     /// <summary>This frame, counted as the replay counts: from the game's first frame.</summary>
