@@ -63,6 +63,9 @@ all() {
     # The daily of 2026-12-26 saved where nothing fits: its end popup, after the interstitial closes.
     options="--daily 2026-12-26" shot daily-end-540x960 540x960 daily-stuck 560 sleep:8.2 key:Return
     options="--daily 2026-12-26" shot daily-end-1280x720 1280x720 daily-stuck 560 sleep:8.2 key:Return
+    # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
+    shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
+    shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h
 }
 
 export HEXLINES_SHOTS_RUNNING=1

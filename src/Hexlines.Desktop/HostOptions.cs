@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--daily YYYY-MM-DD] [--replay FILE] | --verify-replay FILE | --odds-table";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] | --verify-replay FILE | --odds-table";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
+
+    /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
+    public bool IsAutoplay { get; init; }
 
     /// <summary>Print the supply rule's table (the README's) and quit, with no window.</summary>
     public bool IsOddsTable { get; init; }
@@ -53,6 +56,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            IsAutoplay = IsAutoplay,
             DailyDate = DailyDate,
         };
     }
@@ -72,6 +76,11 @@ public sealed record HostOptions
             if (name == "--verbose")
             {
                 options = options with { IsVerbose = true };
+                continue;
+            }
+            if (name == "--autoplay")
+            {
+                options = options with { IsAutoplay = true };
                 continue;
             }
             if (name == "--bench-drag")

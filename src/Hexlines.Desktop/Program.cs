@@ -26,7 +26,6 @@ if (options.VerifyReplayPath is { } replayPath) return ReplayCommand.Verify(repl
 
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
-// Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
 ReplayFile? watched = null;
 if (options.ReplayPath is { } watchPath)
 {
@@ -37,6 +36,7 @@ if (options.ReplayPath is { } watchPath)
         return ReplayCommand.BadFile;
     }
 }
+// Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
 // A replay is watched in a data directory of its own: what it plays counts for none of the player's records.
 var dataDirectory = watched != null
     ? Directory.CreateTempSubdirectory("hexlines-watch-").FullName
@@ -52,6 +52,7 @@ if (watched != null)
         {
         }
     };
+else if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
 using var logFile = LogFile.Open(dataDirectory, out var logError);
 var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
 // The host's own lines go where the runtime's do.
@@ -70,7 +71,9 @@ var servicesReady = Task.Run(() =>
     return new EngineServices
     {
         MainThread = mainThread,
-        Prefs = watched != null ? WatchedPrefs() : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
+        Prefs = watched != null ? WatchedPrefs()
+            : options.IsAutoplay ? AutoplayData.Prefs(dataDirectory)
+            : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
         App = app,
         Audio = MonoGameAudioOutput.CreateOrSilent(),
         Web = web,

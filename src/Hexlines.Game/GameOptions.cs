@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Adds the state report to the play scene, for tools that drive the real window.</summary>
     public bool IsReportingState { get; init; }
 
+    /// <summary>The built-in player plays at the keys until game over or until a person presses anything.</summary>
+    public bool IsAutoplay { get; init; }
+
     /// <summary>The first game is this UTC day's daily deal.</summary>
     public DateOnly? DailyDate { get; init; }
 

@@ -33,6 +33,11 @@ public sealed partial class GameManager
         UserData.RaiseStat(Stat.MostLinesInOneDrop, lines);
     }
 
+    internal void CountHint()
+    {
+        if (!isTutorial) UserData.AddStat(Stat.HintsUsed);
+    }
+
     private void CountRemoveMode(bool isRevive) => UserData.AddStat(isRevive ? Stat.RevivesUsed : Stat.HammersUsed);
 
     private void CountFinishedGame()

@@ -25,6 +25,7 @@ public static partial class UserData
         Stat.HammersUsed => "stats_hammers_used",
         Stat.RevivesUsed => "stats_revives_used",
         Stat.SecondsPlayed => "stats_seconds_played",
+        Stat.HintsUsed => "stats_hints_used",
         _ => throw new ArgumentOutOfRangeException(nameof(stat)),
     };
 

@@ -33,6 +33,11 @@ public static class BoardStyle
     /// <summary>A locked home's pad fades back, so its greyed piece reads as out of play.</summary>
     public static readonly Color LockedHomePadTint = new(0.55f, 0.55f, 0.55f, 0.45f);
 
+    /// <summary>A hinted home: a gold rim three times the pad's and a faint gold fill.</summary>
+    public static readonly Color HintGlowRim = new(1f, 0.82f, 0.3f, 1f);
+    public static readonly Color HintGlowFill = new(1f, 0.82f, 0.3f, 0.1f);
+    public const float HintGlowRimPixels = 15f;
+
     public const int HexTextureSize = 160;
     public const float HexPixelsPerUnit = 128f;
 

@@ -5,6 +5,7 @@ using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Players;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -42,6 +43,7 @@ public static class GameScene
         var preview = runtime.CreateObject("DropPreview").AddComponent<DropPreview>();
         preview.alpha = BoardStyle.PreviewAlpha;
         game.dropPreview = preview;
+        game.hint = preview.SceneObject.AddComponent<HintDisplay>();
         game.blockHomes = BuildHomes(runtime);
         arrangement.homes = game.blockHomes;
         game.playPanel = BuildPlayPanel(ui, canvas, arrangement);
@@ -57,6 +59,7 @@ public static class GameScene
         marker.IsVisible = false;
         keyboard.removeMarker = marker;
         if (options.IsReportingState) runtime.CreateObject("StateReport").AddComponent<StateReport>();
+        if (options.IsAutoplay) runtime.CreateObject("Autoplay").AddComponent<Autoplay>().keyboard = keyboard;
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.
@@ -129,6 +132,11 @@ public static class GameScene
             look.home = home;
             look.pad = pad;
             look.lockedTint = BoardStyle.LockedHomePadTint;
+            var glow = runtime.CreateObject("HintGlow", obj).AddComponent<SpriteRenderer>();
+            glow.Sprite = GameArt.HintGlow;
+            glow.SortingOrder = BoardStyle.HomePadSortingOrder;
+            glow.IsVisible = false;
+            look.glow = glow;
             homes.Add(home);
         }
         return homes;
@@ -168,6 +176,9 @@ public static class GameScene
         var rate = ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         Arrange(arrangement, rate, LandscapeStyle.RateButton);
+        var hint = ui.RoundTextButton("HintButton", row, new Vector2(0f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
+            playPanel.ClickHint);
+        Arrange(arrangement, hint, LandscapeStyle.HintButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
         Arrange(arrangement, playPanel.removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);

@@ -55,6 +55,8 @@ public static class LandscapeStyle
     public static readonly UiPlacement SettingsButton = Button(-0.5f);
     public static readonly UiPlacement RateButton = Button(0.5f);
     public static readonly UiPlacement HammerButton = Button(1.5f);
+    /// <summary>Under the hammer, right of the promotion icon.</summary>
+    public static readonly UiPlacement HintButton = new(Middle, new(ColumnX + 1.5f * ButtonSpacing, ButtonRowY - ButtonSpacing), new(UiStyle.RoundButtonSize));
     public static readonly UiPlacement CrossPromotionIcon = new(Middle, new(ColumnX, 60f), new(CrossPromotionStyle.FrameSize));
 
     /// <summary>The remove bar takes the button row's place, shrunk to the column's width.</summary>

@@ -97,4 +97,16 @@ public sealed class UiBuilder
         button.OnClick += onClick;
         return button;
     }
+
+    /// <summary>A round button with a short word in place of an icon.</summary>
+    public UIButton RoundTextButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, string text, float fontSize, Action onClick)
+    {
+        float size = UiStyle.RoundButtonSize;
+        var element = Element(name, parent, anchor, position, new Vector2(size));
+        Image(element, GameArt.RoundButton, Color.White, true);
+        Label(Element("Label", element.SceneObject, new Vector2(0.5f), new Vector2(0f, 3f), new Vector2(size)), text, fontSize, UiStyle.Text);
+        var button = element.SceneObject.AddComponent<UIButton>();
+        button.OnClick += onClick;
+        return button;
+    }
 }

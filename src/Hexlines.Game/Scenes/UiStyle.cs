@@ -91,6 +91,10 @@ public static class UiStyle
     /// <summary>Under the rate button: the top row's places are taken, and the board's corners leave room here.</summary>
     public static readonly Vector2 HammerButtonPosition = new(-RoundButtonInset, RoundButtonY - 150f);
 
+    /// <summary>Under the settings button, as the hammer sits under the rate button: clear of the high score's room.</summary>
+    public static readonly Vector2 HintButtonPosition = new(SecondButtonInset, RoundButtonY - 150f);
+    public const float HintButtonFontSize = 36f;
+
     /// <summary>The remove-mode bar sits between the board and the homes: world y −3.2 at 100 reference px a unit.</summary>
     public const float RemoveBarY = -320f;
     public static readonly Vector2 RemoveBarSize = new(1000f, 190f);
@@ -100,8 +104,8 @@ public static class UiStyle
     /// <summary>Short enough to clear the banner on the shortest game screen (3:4, 1440 reference pixels high).</summary>
     public static readonly Vector2 StatisticsPanelSize = new(900f, 1220f);
     public const float StatisticsFontSize = 40f;
-    public const float StatisticsFirstRowY = -175f;
-    public const float StatisticsRowStep = 50f;
+    public const float StatisticsFirstRowY = -170f;
+    public const float StatisticsRowStep = 46f;
     public const float StatisticsRowWidth = 760f;
     public const float ChartCaptionY = -775f;
     public const float ChartCaptionFontSize = 34f;

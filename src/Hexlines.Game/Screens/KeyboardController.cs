@@ -75,6 +75,7 @@ public sealed class KeyboardController : Component
             held = null;
             if (input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
             else if (input.WasKeyPressed(Key.Enter) && game.endPanel.SceneObject.ActiveSelf) game.endPanel.OnClickNewGame();
+            else if (input.WasKeyPressed(Key.H)) game.hint?.ShowHint();
             for (int i = 0; i < HomeKeys.Length && i < game.blockHomes.Count; i++)
                 if (input.WasKeyPressed(HomeKeys[i])) PickUp(game, game.blockHomes[i]);
             return;

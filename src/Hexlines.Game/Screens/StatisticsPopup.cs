@@ -17,12 +17,13 @@ public sealed class StatisticsPopup : UIPopup
     public static readonly string[] Captions =
     {
         "GAMES PLAYED", "GAMES FINISHED", "BEST SCORE", "AVERAGE SCORE", "LINES CLEARED",
-        "MOST LINES IN ONE DROP", "CELLS PLACED", "HAMMERS USED", "REVIVES USED", "TIME PLAYED", "DAILY STREAK", "TODAY'S DAILY BEST",
+        "MOST LINES IN ONE DROP", "CELLS PLACED", "HAMMERS USED", "REVIVES USED", "HINTS USED",
+        "TIME PLAYED", "DAILY STREAK", "TODAY'S DAILY BEST",
     };
 
-    public const int TimeRow = 9;
-    private const int StreakRow = 10;
-    private const int DailyBestRow = 11;
+    public const int TimeRow = 10;
+    private const int StreakRow = 11;
+    private const int DailyBestRow = 12;
 
     public UIButton watchBestButton = null!;
 
@@ -47,6 +48,7 @@ public sealed class StatisticsPopup : UIPopup
             UserData.GetStat(Stat.GamesPlayed), UserData.GetStat(Stat.GamesFinished), UserData.GetStat(Stat.BestScore),
             UserData.GetAverageScore(), UserData.GetStat(Stat.LinesCleared), UserData.GetStat(Stat.MostLinesInOneDrop),
             UserData.GetStat(Stat.CellsPlaced), UserData.GetStat(Stat.HammersUsed), UserData.GetStat(Stat.RevivesUsed),
+            UserData.GetStat(Stat.HintsUsed),
         };
         for (int i = 0; i < values.Length; i++) valueTexts[i].Text = values[i].ToString(CultureInfo.InvariantCulture);
         valueTexts[TimeRow].Text = FormatTime(UserData.GetStat(Stat.SecondsPlayed));

@@ -10,8 +10,9 @@ namespace Hexlines.Tests.Game;
 
 /// <summary>
 /// Whole games of random moves (drops at random fitting places, often while a clear pauses; waits; kills, after a
-/// pause or not, and resumes at any frame; hammer removals), checked frame by frame against the rules model, and
-/// every resumed game against the uninterrupted one. A failure prints CsCheck's seed and the shrunk list of moves.
+/// pause or not, and resumes at any frame; hammer removals), checked frame by frame against the rules model and the
+/// bit-mask rules, and every resumed game against the uninterrupted one. A failure prints CsCheck's seed and the
+/// shrunk list of moves.
 /// </summary>
 public class RandomGameTests
 {
@@ -47,6 +48,7 @@ public class RandomGameTests
         private MemoryPrefs prefs;
         private Player player;
         private RulesModel model;
+        private readonly BitRulesCheck bits = new();
 
         public Session(MemoryPrefs prefs, int seed)
         {
@@ -105,7 +107,7 @@ public class RandomGameTests
 
         private void Check()
         {
-            var fault = model.Follow(Game);
+            var fault = model.Follow(Game) ?? bits.Follow(Game, model);
             Assert.True(fault == null, fault);
         }
 
@@ -130,6 +132,7 @@ public class RandomGameTests
             var cells = block.GetCells().ToList();
             player.Drag(homeIndex, Game.GetCellBg(slots[0].Row, slots[0].Col)!, release: false);
             Check();
+            bits.BeforeDrop(Game, model, slots);
             host.PointerAt(host.Runtime.Input.PointerPosition, false);
             host.Step();
             Assert.False(block.IsAlive, $"the piece of home {homeIndex} was not placed at {string.Join(" ", slots)}");
@@ -148,6 +151,7 @@ public class RandomGameTests
                 return;
             }
             var slot = occupied[pick % occupied.Count];
+            bits.Forget();
             Game.StartRemoveCellMode(false);
             model.Hammer();
             var screen = host.WorldToScreen(slot.Transform.Position);
@@ -194,6 +198,7 @@ public class RandomGameTests
             for (int i = 0; i < waiting.Length; i++)
                 if (waiting[i] != null) Assert.Equal(waiting[i], Describe(Game.blockHomes[i].Block!));
             model = new RulesModel(Game, prefs);
+            bits.Forget();
             Check();
         }
 
