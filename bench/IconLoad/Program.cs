@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
@@ -30,28 +28,11 @@ const float FrameTime = 1f / 60f;
 
 var icon = File.ReadAllBytes(args[2]);
 int side = ImageInfo.FromStream(new MemoryStream(icon))!.Value.Width;
-var listener = new TcpListener(IPAddress.Loopback, 0);
-listener.Start();
-int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-listener.Stop();
-var prefix = $"http://127.0.0.1:{port}/";
-var config = Encoding.UTF8.GetBytes("{\"games\":[" + string.Join(',', Enumerable.Range(0, gameCount).Select(i =>
+byte[] config = [];
+using var server = new LoopbackServer(path => path == "/config.json" ? config : icon);
+var prefix = server.Prefix;
+config = Encoding.UTF8.GetBytes("{\"games\":[" + string.Join(',', Enumerable.Range(0, gameCount).Select(i =>
     $"{{\"name\":\"G{i}\",\"icon\":\"{prefix}icons/g{i}.jpg\",\"bundleId\":\"com.maker.g{i}\",\"appleId\":\"{i}\"}}")) + "]}");
-using var server = new HttpListener();
-server.Prefixes.Add(prefix);
-server.Start();
-_ = Task.Run(async () =>
-{
-    while (server.IsListening)
-    {
-        HttpListenerContext context;
-        try { context = await server.GetContextAsync(); } catch (Exception) { return; }
-        var body = context.Request.Url!.AbsolutePath == "/config.json" ? config : icon;
-        context.Response.ContentLength64 = body.Length;
-        try { await context.Response.OutputStream.WriteAsync(body); } catch (Exception) { }
-        context.Response.Close();
-    }
-});
 
 var data = Directory.CreateTempSubdirectory("hexlines-iconload-").FullName;
 using var quiet = Log.Use(new QuietSink());
@@ -97,7 +78,6 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frames {frames}, longest {longest:0.0} ms, over 16 ms {slow}; icons on disk {pngs.Length}, {disk / 1024} KiB in all, {(pngs.Length == 0 ? 0 : disk / pngs.Length / 1024)} KiB each"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"longest_frame_ms={longest:0.0} frames_over_16ms={slow} working_set_growth_mib={(Process.GetCurrentProcess().WorkingSet64 - startBytes) >> 20} icon_file_kib={(pngs.Length == 0 ? 0 : disk / pngs.Length / 1024)}"));
-server.Stop();
 Directory.Delete(data, recursive: true);
 return 0;
 

@@ -95,6 +95,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        app.ApplyWishes();
         if (input.IsFullScreenToggleRequested)
         {
             input.IsFullScreenToggleRequested = false;

@@ -59,9 +59,12 @@ var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose
 using var hostLog = Log.Use(logSink);
 if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
 AppDomain.CurrentDomain.UnhandledException += (_, e) => logSink.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+// SDL and MonoGame are called on this thread only.
+Sdl.ClaimMainThread();
 Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
+LocalAnalytics? analytics = null;
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
 // The preferences, the font and the sound device are read and opened while the window opens.
 var servicesReady = Task.Run(() =>
@@ -78,7 +81,7 @@ var servicesReady = Task.Run(() =>
         Audio = MonoGameAudioOutput.CreateOrSilent(),
         Web = web,
         Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-        Analytics = LocalAnalytics.For,
+        Analytics = runtime => analytics = LocalAnalytics.For(runtime),
         DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
         Log = logSink,
     };
@@ -102,6 +105,8 @@ catch (Exception e) when (host == null || !host.IsWindowOpen)
 finally
 {
     host?.Dispose();
+    // Events of the last moments are written in the background; the process must not end before them.
+    analytics?.Flush();
     if (servicesReady.IsCompletedSuccessfully) (servicesReady.Result.Audio as IDisposable)?.Dispose();
 }
 return 0;

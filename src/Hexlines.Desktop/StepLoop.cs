@@ -95,8 +95,9 @@ internal sealed class StepLoop
         float step = (float)app.FrameInterval.TotalSeconds;
         for (int i = 0; i < due; i++)
         {
-            if (benchDrag != null) benchDrag.Feed(runtime);
-            else if (!events.IsWatching) input.PollPointer();
+            if (events.IsWatching) events.DeliverPointer();
+            else if (benchDrag == null) input.PollPointer();
+            benchDrag?.Feed(runtime);
             runtime.Step(step);
             // A replay is watched at twice the speed: two of its frames to each of the window's.
             if (input.IsWatchingReplay) runtime.Step(step);

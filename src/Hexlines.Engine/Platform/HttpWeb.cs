@@ -41,21 +41,20 @@ public sealed class HttpWeb : IWeb, IDisposable
 
     public int MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
-    public void GetText(string url, Action<WebResult<string>> done) =>
-        Run(url, done, static body => DecodeText(body));
+    public void GetText(string url, Action<WebResult<string>> done, int maxBytes = int.MaxValue) =>
+        Run(url, done, static body => DecodeText(body), Math.Min(maxBytes, MaxBodyBytes));
 
     public void GetBytes(string url, Action<WebResult<byte[]>> done) =>
-        Run(url, done, static body => body.Bytes);
+        Run(url, done, static body => body.Bytes, MaxBodyBytes);
 
     public void Dispose()
     {
         if (client.IsValueCreated) client.Value.Dispose();
     }
 
-    private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert)
+    private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert, int maxBytes)
     {
         var timeout = Timeout;
-        int maxBytes = MaxBodyBytes;
         _ = Task.Run(async () =>
         {
             WebResult<T> result;

@@ -235,6 +235,21 @@ public sealed class PlatformHttpWebTests : IDisposable
         Assert.Equal(runtime.Time.FrameCount, completedInFrame);
     }
 
+    [Theory]
+    [InlineData(100, 1000, 100, 0)]
+    [InlineData(101, 1000, 100, 100)]
+    [InlineData(80, 50, 100, 50)]
+    public void A_text_asked_for_with_a_cap_of_its_own_fails_over_the_smaller_cap(int size, int webCap, int askedCap, int failedAt)
+    {
+        web.MaxBodyBytes = webCap;
+        server.Route("/text-cap", context => Write(context, Encoding.UTF8.GetBytes(new string('a', size))));
+
+        var result = Fetch<string>(done => web.GetText(server.Url("/text-cap"), done, askedCap));
+
+        Assert.Equal(failedAt == 0, result.IsSuccess);
+        if (failedAt > 0) Assert.Contains($"larger than the limit of {failedAt} bytes", result.Error);
+    }
+
     [Fact]
     public void A_file_over_the_cap_fails()
     {
