@@ -7,7 +7,34 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] | --verify-replay FILE | --odds-table";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
+
+    /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
+    public static string Help => Usage + $"""
+
+
+          --screenshot FILE          save a PNG of frame N (see --frames, else the first) and quit
+          --frames N                 quit after N game frames (fixed steps of 1/60 s), drawn or not
+          --window-size WIDTHxHEIGHT open the window at this client size, at least {UiStyle.SmallestWindowWidth}x{UiStyle.SmallestWindowHeight}; such a run
+                                     leaves the saved window place and size (window.json) alone
+          --report-state             print "state:" lines of what a player could do, for tests
+          --verbose                  print the debug lines too (the log file always has them)
+          --bench-drag               drag a piece in circles over the board, for the start-up bench
+          --autoplay                 let the game's own player play, in a data directory of its own,
+                                     until game over or a key or click of yours
+          --daily YYYY-MM-DD         play that UTC day's daily deal
+          --replay FILE              watch a replay at twice the speed (Space pauses, Escape ends)
+          --verify-replay FILE       replay it headless, no display needed; exit 0 if it reproduces its
+                                     score and lines, 3 if not, 2 if the file is bad
+          --odds-table               print the piece supply's odds table (the README's) and quit
+          --help                     print this and quit
+
+        The game keeps its records, settings and log in ${Platform.DataDirectory.OverrideVariable} when set, else in the
+        system's data directory for Hexlines.
+        """;
+
+    /// <summary>Print <see cref="Help"/> and quit without opening a window.</summary>
+    public bool IsHelpRequested { get; init; }
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -76,6 +103,11 @@ public sealed record HostOptions
             if (name == "--verbose")
             {
                 options = options with { IsVerbose = true };
+                continue;
+            }
+            if (name is "--help" or "-h")
+            {
+                options = options with { IsHelpRequested = true };
                 continue;
             }
             if (name == "--autoplay")

@@ -15,6 +15,11 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+if (options.IsHelpRequested)
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
 
 if (options.IsOddsTable)
 {

@@ -140,6 +140,45 @@ internal static class Sdl
         return monitors;
     }
 
+    /// <summary>Below this the window cannot be made smaller, by the player or the window manager.</summary>
+    public static void SetMinimumSize(IntPtr window, Microsoft.Xna.Framework.Point size)
+    {
+        if (isUnreachable || window == IntPtr.Zero) return;
+        try
+        {
+            SDL_SetWindowMinimumSize(window, size.X, size.Y);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+        }
+    }
+
+    /// <summary>The largest viewport the current OpenGL context draws; none when it cannot say.</summary>
+    public static Microsoft.Xna.Framework.Point? LargestDrawableSize()
+    {
+        if (isUnreachable) return null;
+        try
+        {
+            IntPtr address = SDL_GL_GetProcAddress("glGetIntegerv");
+            if (address == IntPtr.Zero) return null;
+            var getIntegers = Marshal.GetDelegateForFunctionPointer<GlGetIntegerv>(address);
+            var dims = new int[2];
+            getIntegers(GlMaxViewportDims, dims);
+            return dims[0] > 0 && dims[1] > 0 ? new Microsoft.Xna.Framework.Point(dims[0], dims[1]) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+            return null;
+        }
+    }
+
+    private const int GlMaxViewportDims = 0x0D3A;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void GlGetIntegerv(int name, [Out] int[] data);
+
     private static void Unreachable(Exception e)
     {
         isUnreachable = true;
@@ -204,6 +243,12 @@ internal static class Sdl
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GetNumVideoDisplays();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);

@@ -25,6 +25,7 @@ public sealed class UiBuilder
         var scaler = obj.AddComponent<UIScaler>();
         scaler.ReferenceResolution = UiStyle.ReferenceResolution;
         scaler.MatchWidthOrHeight = UiStyle.MatchWidthOrHeight;
+        scaler.MinTextPixels = UiStyle.MinTextPixels;
         obj.AddComponent<UITransform>();
         return obj;
     }

@@ -11,6 +11,16 @@ public static class UiStyle
     /// <summary>0 keeps the width fixed, so rows of buttons always fit; heights follow the aspect.</summary>
     public const float MatchWidthOrHeight = 0f;
 
+    /// <summary>No text is drawn smaller than this many pixels (a cap height of about 8), however small the window.</summary>
+    public const float MinTextPixels = 11f;
+
+    /// <summary>
+    /// The smallest window the game lets itself be made: below it even the smallest text, held at
+    /// <see cref="MinTextPixels"/>, no longer fits its place.
+    /// </summary>
+    public const int SmallestWindowWidth = 400;
+    public const int SmallestWindowHeight = 600;
+
     public const int PlayCanvasOrder = 0;
     public const int PopupCanvasOrder = 10;
 
@@ -33,6 +43,15 @@ public static class UiStyle
     public const float TitleFontSize = 72f;
     public const float BodyFontSize = 52f;
     public const float ButtonFontSize = 50f;
+
+    /// <summary>A clear's points over the board: they pop in where the lines were, rise about a cell and a half and fade.</summary>
+    public const float LinePointsFontSize = 96f;
+    public static readonly Vector2 LinePointsSize = new(400f, 110f);
+    public const int LinePointsLabels = 4;
+    public const float LinePointsSeconds = 1.1f;
+    public const float LinePointsPopSeconds = 0.15f;
+    public const float LinePointsFadeSeconds = 0.45f;
+    public const float LinePointsRise = 1.4f;
 
     public const float ScoreY = -112f;
 

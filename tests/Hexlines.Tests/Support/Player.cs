@@ -62,9 +62,8 @@ public sealed class Player
         host.PointerAt(camera.WorldToScreen(home.Transform.Position), true);
         host.Step();
         var block = home.Block!;
-        var anchor = block.GetCells()[0].Transform.Position;
-        var pointer = camera.ScreenToWorld(host.Runtime.Input.PointerPosition);
-        var target = anchorSlot.Transform.Position + offset - (anchor - pointer);
+        // The piece's own lift, not where it sits now: a piece pressed near an edge is pushed back inside the window.
+        var target = anchorSlot.Transform.Position + offset - block.AnchorFromPointer();
         host.PointerAt(camera.WorldToScreen(target), true);
         host.Step();
         if (!release) return;
