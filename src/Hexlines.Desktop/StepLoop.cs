@@ -55,7 +55,7 @@ internal sealed class StepLoop
         FollowFocus(isAway);
         FitScreen(clientSize);
         if (events.TakeRedrawRequest()) IsRedrawNeeded = true;
-        if (runtime.IsPaused)
+        if (runtime.IsPaused || input.IsReplayPaused)
         {
             // Followed, so that a button held across the pause is no press after it; never acted on.
             controller.Read(isAway: true);
@@ -104,6 +104,8 @@ internal sealed class StepLoop
             benchDrag?.Feed(runtime);
             controller.Read(isAway: false);
             runtime.Step(step);
+            // A replay is watched at twice the speed: two of its frames to each of the window's.
+            if (input.IsWatchingReplay) runtime.Step(step);
             steppedScreen = screen;
             NoteStep();
             if (measures is { IsScreenshotFrame: true } || IsRunOver) return;

@@ -56,6 +56,12 @@ public sealed class KeyboardController : Component
             return;
         }
 
+        if (controls.Daily)
+        {
+            game.StartDaily();
+            return;
+        }
+
         if (game.IsRemoveCellMode())
         {
             UpdateRemoveMode(game);

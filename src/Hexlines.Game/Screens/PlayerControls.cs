@@ -44,6 +44,9 @@ public sealed class PlayerControls
 
     public bool Hammer => Pad(ControllerButton.X);
 
+    /// <summary>F3 or R3: today's daily deal.</summary>
+    public bool Daily => Typed(Key.F3) || Pad(ControllerButton.RightStick);
+
     /// <summary>H or Y: the built-in player's suggestion.</summary>
     public bool Hint => Typed(Key.H) || Pad(ControllerButton.Y);
 

@@ -89,6 +89,18 @@ public class ControllerTests
     }
 
     [Fact]
+    public void R3_starts_todays_daily_deal_as_F3_does()
+    {
+        using var b = new BoardSetup();
+        var pad = new ControllerPlayer(b.Host);
+        var classic = b.Game;
+        pad.Press(ControllerButton.RightStick);
+        b.Host.Step(2);
+        Assert.False(classic.IsAlive);
+        Assert.Equal(DealMode.Daily, GameManager.Instance!.GetDealMode());
+    }
+
+    [Fact]
     public void The_controls_list_shows_the_buttons_after_the_controller_was_used_and_the_keys_after_a_key()
     {
         using var b = new BoardSetup();
