@@ -27,7 +27,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly QuitSignals signals;
     private readonly FramePacer pacer;
     private readonly WindowPlacement? savedPlacement;
-    private readonly BenchDrag? benchDrag;
+    private readonly IBenchFeed? benchFeed;
     private readonly Task<Runtime> runReady;
     private Runtime? runtime;
     private InputFeed? input;
@@ -67,7 +67,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         pacer = new FramePacer(ToStopwatchTicks(app.FrameInterval));
         Window.ClientSizeChanged += OnClientSizeChanged;
-        if (options.IsBenchDrag) benchDrag = new BenchDrag();
+        benchFeed = options.IsBenchDrag ? new BenchDrag() : options.IsBenchEndPopup ? new BenchEndPopup() : null;
         runReady = StartAlongside(servicesReady, gameOptions, ViewportLayout.Fit(size.X, size.Y));
     }
 
@@ -103,7 +103,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             var started = HexlinesGame.Start(ready.GetAwaiter().GetResult(), gameOptions);
             started.Screen.Width = screen.Width;
             started.Screen.Height = screen.Height;
-            benchDrag?.Feed(started);
+            benchFeed?.Feed(started);
             started.Step((float)app.FrameInterval.TotalSeconds);
             return started;
         }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
@@ -183,7 +183,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         float step = (float)app.FrameInterval.TotalSeconds;
         for (int i = 0; i < due; i++)
         {
-            if (benchDrag != null) benchDrag.Feed(runtime!);
+            if (benchFeed != null) benchFeed.Feed(runtime!);
             else if (!events!.IsWatching) input!.PollPointer();
             runtime!.Step(step);
             steppedViewport = viewport;

@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup]";
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
+
+    /// <summary>Open the end popup of a new high score and leave it open, for the start-up bench's end popup measure.</summary>
+    public bool IsBenchEndPopup { get; init; }
 
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
@@ -64,6 +67,11 @@ public sealed record HostOptions
             if (name == "--bench-drag")
             {
                 options = options with { IsBenchDrag = true };
+                continue;
+            }
+            if (name == "--bench-end-popup")
+            {
+                options = options with { IsBenchEndPopup = true };
                 continue;
             }
             if (name is not ("--screenshot" or "--frames" or "--window-size"))
