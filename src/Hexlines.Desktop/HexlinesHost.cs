@@ -33,6 +33,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private InputFeed? input;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
+    private MonoGameAudioOutput? sound;
     private Rectangle viewport;
     private Rectangle drawnViewport;
     private Rectangle steppedViewport;
@@ -89,6 +90,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         input = new InputFeed(runtime.Input, Window);
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
+        sound = runtime.Services.Audio as MonoGameAudioOutput;
     }
 
     /// <summary>
@@ -123,6 +125,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             SetFullScreen(!graphics.IsFullScreen);
         }
         FollowFocus();
+        sound?.PauseWhenSilent();
         FitViewport();
         if (events.TakeRedrawRequest()) isRedrawNeeded = true;
         if (runtime.IsPaused)
@@ -146,6 +149,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         framesDrawn++;
         if (framesDrawn == 1)
         {
+            sound?.OpenAlongside();
             var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}, game screen {viewport.Width}x{viewport.Height} at {viewport.X},{viewport.Y}."));
         }
