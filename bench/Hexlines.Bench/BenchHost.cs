@@ -31,12 +31,20 @@ public sealed class BenchHost
         for (int i = 0; i < 120; i++) Runtime.Step(FrameTime);
     }
 
+    public GameManager Game
+    {
+        get
+        {
+            using var scope = Runtime.Enter();
+            return GameManager.Instance!;
+        }
+    }
+
     public Runtime Runtime { get; }
 
     /// <summary>A folder of its own, so that the analytics lines of a run land nowhere shared.</summary>
     public string DataDirectory { get; } = Directory.CreateTempSubdirectory("hexlines-bench-").FullName;
 
-    public GameManager Game => GameManager.Instance!;
 
     /// <summary>Fills every other slot, leaving no full line, so fit tests do real work.</summary>
     public void HalfFill()

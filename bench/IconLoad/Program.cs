@@ -66,7 +66,7 @@ Console.WriteLine($"icon: {Side}x{Side} JPEG of {icon.Length / 1024} KiB, {gameC
 
 double longest = 0;
 int slow = 0, frames = 0;
-var promoted = GameManager.Instance!.playPanel.SceneObject.FindChild("CrossPromotionIcon")!.GetComponent<CrossPromotionIcon>()!;
+var promoted = EnteredGame().playPanel.SceneObject.FindChild("CrossPromotionIcon")!.GetComponent<CrossPromotionIcon>()!;
 var clock = Stopwatch.StartNew();
 for (int rotation = 1; rotation <= rotations; rotation++)
 {
@@ -93,6 +93,12 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 server.Stop();
 Directory.Delete(data, recursive: true);
 return 0;
+
+GameManager EnteredGame()
+{
+    using var scope = runtime.Enter();
+    return GameManager.Instance!;
+}
 
 void Step()
 {

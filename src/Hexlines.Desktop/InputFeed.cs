@@ -8,7 +8,7 @@ namespace Hexlines.Desktop;
 /// <summary>
 /// Hands the mouse and the keyboard to the engine. Mouse buttons come from SDL's event queue and keys from the
 /// window's key events, so a press and release between two frames still counts; held keys repeating are not new
-/// presses. Positions are turned from window pixels into game-screen pixels with the last viewport.
+/// presses. The game screen is the whole window, so window pixels are game-screen pixels.
 /// </summary>
 internal sealed class InputFeed
 {
@@ -26,9 +26,6 @@ internal sealed class InputFeed
         window.KeyUp += OnKeyUp;
     }
 
-    /// <summary>Where the game screen sits in the window.</summary>
-    public Rectangle Viewport { get; set; }
-
     public void MovePointer(Point window) => input.MovePointer(ToScreen(window));
 
     public void SetButton(bool isDown, Point window)
@@ -44,7 +41,7 @@ internal sealed class InputFeed
         input.SetPointer(ToScreen(mouse.Position), mouse.LeftButton == ButtonState.Pressed);
     }
 
-    private NumericsVector ToScreen(Point window) => new(window.X - Viewport.X, window.Y - Viewport.Y);
+    private static NumericsVector ToScreen(Point window) => new(window.X, window.Y);
 
     public static bool TryMap(Keys key, out Key mapped)
     {

@@ -36,5 +36,6 @@ var files = new FileReport(dataDirectory);
 files.Check();
 string? promotionUrl = Environment.GetEnvironmentVariable("HEXLINES_CROSS_PROMO_URL");
 var runtime = HexlinesGame.Start(services, new GameOptions { PromotionUrl = string.IsNullOrWhiteSpace(promotionUrl) ? CrossPromotionStyle.ConfigUrl : promotionUrl.Trim() });
-new CrashDriver(runtime, files, seed).Run();
+// The driver reads the game's managers between frames.
+using (runtime.Enter()) new CrashDriver(runtime, files, seed).Run();
 return 0;

@@ -7,7 +7,7 @@ using NumericsVector = System.Numerics.Vector2;
 
 namespace Hexlines.Desktop.Rendering;
 
-/// <summary>Draws the engine's draw list, item by item in its order, into the game screen's viewport.</summary>
+/// <summary>Draws the engine's draw list, item by item in its order, over the whole back buffer.</summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
@@ -30,21 +30,17 @@ internal sealed class DrawListRenderer : IDisposable
         textures = new TextureCache(device);
     }
 
-    /// <summary>Fills the whole back buffer with the clear colour, then draws the items clipped to <paramref name="viewport"/>.</summary>
-    public void Draw(DrawList list, Rectangle viewport)
+    /// <summary>Clears the back buffer, with the colour of the last item that covers it if one does, then draws the items after it.</summary>
+    public void Draw(DrawList list)
     {
         var backBuffer = device.PresentationParameters.Bounds;
         device.Viewport = new Viewport(backBuffer);
         var items = list.Items;
-        var clear = Opaque(list.ClearColor);
-        int cover = ViewportCover.Find(items, viewport.Width, viewport.Height, out var coverColor);
-        // A clear fills the whole back buffer, so it can stand in for the cover only where that shows nothing else.
-        if (cover >= 0 && viewport != backBuffer && Opaque(coverColor) != clear) cover = -1;
-        device.Clear(cover >= 0 ? Opaque(coverColor) : clear);
-        if (viewport.Width <= 0 || viewport.Height <= 0) return;
+        int cover = ViewportCover.Find(items, backBuffer.Width, backBuffer.Height, out var coverColor);
+        device.Clear(Opaque(cover >= 0 ? coverColor : list.ClearColor));
+        if (backBuffer.Width <= 0 || backBuffer.Height <= 0) return;
 
-        device.Viewport = new Viewport(viewport);
-        batcher.Begin(viewport.Width, viewport.Height);
+        batcher.Begin(backBuffer.Width, backBuffer.Height);
         for (int i = cover + 1; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -52,7 +48,6 @@ internal sealed class DrawListRenderer : IDisposable
             else DrawText(item);
         }
         batcher.Flush();
-        device.Viewport = new Viewport(backBuffer);
     }
 
     public void Dispose()

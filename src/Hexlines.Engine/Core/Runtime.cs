@@ -16,9 +16,13 @@ namespace Hexlines.Engine.Core;
 /// </summary>
 public sealed class Runtime
 {
-    // The runtime this thread is working for: set while one steps, builds, pauses or quits, so that game code
-    // without a component at hand (records, settings, singletons) reaches its own runtime and never another's.
+    // The runtime this thread has entered, so that game code without a component at hand (records, settings,
+    // singletons) reaches its own runtime and never another's. Only Enter sets it.
     [ThreadStatic] private static Runtime? current;
+
+    // The thread that has this runtime entered, and how many of its scopes are open there.
+    private int enteredThread;
+    private int openScopes;
 
     private readonly Dictionary<Type, object> states = new();
 
@@ -34,14 +38,14 @@ public sealed class Runtime
         UIEvents = new UIEventSystem(this);
         Random = new Random(services.RandomSeed ?? Environment.TickCount);
         DrawListBuilder = new DrawListBuilder(this);
-        MakeCurrent();
     }
 
-    /// <summary>The runtime the calling thread works for; game code that has no component at hand reaches services here.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("This thread is not running a runtime.");
+    /// <summary>The runtime the calling thread has entered; game code that has no component at hand reaches services here.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException(
+        "No runtime is entered on this thread: call game code from a component, or inside using (runtime.Enter()) on the thread that steps the runtime.");
 
-    /// <summary>The runtime the calling thread works for, if any.</summary>
-    public static Runtime? CurrentOrNull => current;
+    /// <summary>The runtime the calling thread has entered, if any; for the log, which has somewhere else to go.</summary>
+    internal static Runtime? CurrentOrNull => current;
 
     public EngineServices Services { get; }
 
@@ -86,10 +90,43 @@ public sealed class Runtime
     public bool IsPaused { get; private set; }
 
     /// <summary>
-    /// Makes this the runtime of the calling thread until another takes over, for a host or test that calls game
-    /// code between frames. A new runtime does this on the thread that creates it.
+    /// Makes this the runtime of the calling thread until the scope is disposed, for a host or test that calls game
+    /// code between frames; <see cref="Step"/>, <see cref="Boot"/>, pausing and quitting enter it themselves. A
+    /// runtime is entered on one thread at a time: entering it on another while a scope is open throws.
     /// </summary>
-    public void MakeCurrent() => current = this;
+    public Scope Enter()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (openScopes > 0 && enteredThread != thread)
+            throw new InvalidOperationException($"This runtime is entered on thread {enteredThread}; it cannot run on thread {thread} as well.");
+        enteredThread = thread;
+        openScopes++;
+        var previous = current;
+        current = this;
+        return new Scope(this, previous);
+    }
+
+    private void Leave(Runtime? previous)
+    {
+        if (current != this) throw new InvalidOperationException("Runtime scopes must be left on their thread, in the reverse order of entering.");
+        current = previous;
+        if (--openScopes == 0) enteredThread = 0;
+    }
+
+    /// <summary>An entered runtime; disposing it makes current again what was before.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly Runtime? runtime;
+        private readonly Runtime? previous;
+
+        internal Scope(Runtime runtime, Runtime? previous)
+        {
+            this.runtime = runtime;
+            this.previous = previous;
+        }
+
+        public void Dispose() => runtime?.Leave(previous);
+    }
 
     /// <summary>This runtime's one instance of <typeparamref name="T"/>, made at first use: state that belongs to one run, not to the process.</summary>
     public T State<T>() where T : class, new()
@@ -109,29 +146,15 @@ public sealed class Runtime
     /// <summary>Loads the first scene before any frame runs.</summary>
     public void Boot(int buildIndex)
     {
-        var previous = Enter();
-        try
-        {
-            Scenes.LoadImmediately(buildIndex);
-        }
-        finally
-        {
-            current = previous;
-        }
+        using var scope = Enter();
+        Scenes.LoadImmediately(buildIndex);
     }
 
     /// <summary>Runs one frame; while paused it does nothing, so no game time passes and nothing moves.</summary>
     public void Step(float deltaTime)
     {
-        var previous = Enter();
-        try
-        {
-            RunFrame(deltaTime);
-        }
-        finally
-        {
-            current = previous;
-        }
+        using var scope = Enter();
+        RunFrame(deltaTime);
     }
 
     private void RunFrame(float deltaTime)
@@ -159,38 +182,17 @@ public sealed class Runtime
     public void SetPaused(bool isPaused)
     {
         if (IsPaused == isPaused) return;
-        var previous = Enter();
-        try
-        {
-            IsPaused = isPaused;
-            Lifecycle.Broadcast(isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
-            Prefs.Save();
-        }
-        finally
-        {
-            current = previous;
-        }
+        using var scope = Enter();
+        IsPaused = isPaused;
+        Lifecycle.Broadcast(isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+        Prefs.Save();
     }
 
     /// <summary>Runs the quit handlers and flushes the preferences.</summary>
     public void Quit()
     {
-        var previous = Enter();
-        try
-        {
-            Lifecycle.Broadcast(static c => c.OnApplicationQuit());
-            Prefs.Save();
-        }
-        finally
-        {
-            current = previous;
-        }
-    }
-
-    private Runtime? Enter()
-    {
-        var previous = current;
-        current = this;
-        return previous;
+        using var scope = Enter();
+        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+        Prefs.Save();
     }
 }

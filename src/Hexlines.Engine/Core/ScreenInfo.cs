@@ -1,6 +1,6 @@
 namespace Hexlines.Engine.Core;
 
-/// <summary>Size in pixels of the game screen (the portrait viewport inside the window).</summary>
+/// <summary>Size in pixels of the game screen, which is the whole of the window's client area.</summary>
 public sealed class ScreenInfo
 {
     public float Width { get; set; } = 1080f;

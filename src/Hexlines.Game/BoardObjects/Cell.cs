@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.Tweens;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 

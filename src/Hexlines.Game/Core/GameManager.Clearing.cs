@@ -1,5 +1,5 @@
 using Hexlines.Engine.Tasks;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Core;

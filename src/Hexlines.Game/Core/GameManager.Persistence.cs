@@ -1,6 +1,6 @@
 using System.Globalization;
 using Hexlines.Engine.Core;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Core;
 

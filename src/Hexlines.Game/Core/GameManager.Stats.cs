@@ -1,4 +1,4 @@
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Core;
 

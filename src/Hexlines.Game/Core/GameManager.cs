@@ -1,5 +1,6 @@
 using Hexlines.Engine.Core;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Audio;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Screens;

@@ -1,5 +1,5 @@
 using Hexlines.Engine.Core;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Screens;
 using Hexlines.Game.Services;
 

@@ -1,4 +1,4 @@
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game.Framework;

@@ -8,8 +8,8 @@ namespace Hexlines.Game.Framework;
 /// </summary>
 public abstract class DontDestroyMonoSingleon<T> : Component where T : DontDestroyMonoSingleon<T>
 {
-    /// <summary>The instance in the runtime the calling thread works for.</summary>
-    public static T? Instance => Runtime.CurrentOrNull?.State<Slot>().Instance;
+    /// <summary>The instance in the runtime the calling thread has entered; outside any runtime this throws.</summary>
+    public static T? Instance => Runtime.Current.State<Slot>().Instance;
 
     protected sealed override void Awake()
     {

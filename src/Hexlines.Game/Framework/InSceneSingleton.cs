@@ -5,8 +5,8 @@ namespace Hexlines.Game.Framework;
 /// <summary>Manager of one scene: the newest instance takes its runtime's slot, destruction empties it.</summary>
 public abstract class InSceneSingleton<T> : Component where T : InSceneSingleton<T>
 {
-    /// <summary>The instance in the runtime the calling thread works for.</summary>
-    public static T? Instance => Runtime.CurrentOrNull?.State<Slot>().Instance;
+    /// <summary>The instance in the runtime the calling thread has entered; outside any runtime this throws.</summary>
+    public static T? Instance => Runtime.Current.State<Slot>().Instance;
 
     protected sealed override void Awake()
     {

@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Audio;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Scenes.Audio;
 using Hexlines.Game.Screens;

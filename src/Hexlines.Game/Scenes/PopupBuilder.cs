@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;

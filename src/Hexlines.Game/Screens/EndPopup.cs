@@ -1,7 +1,8 @@
 using System.Globalization;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Audio;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
 using Hexlines.Game.Services;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Services;
 

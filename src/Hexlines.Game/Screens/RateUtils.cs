@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 
 namespace Hexlines.Game.Screens;
 

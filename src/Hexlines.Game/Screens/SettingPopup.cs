@@ -1,4 +1,5 @@
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Audio;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 
 namespace Hexlines.Game.Screens;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 
 namespace Hexlines.Game.Screens;

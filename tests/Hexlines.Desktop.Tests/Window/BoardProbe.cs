@@ -13,21 +13,19 @@ internal static class BoardProbe
     /// <summary>Screen pixels per world unit, as the camera fitting sets them for this window.</summary>
     public static float PixelsPerUnit(int windowWidth, int windowHeight)
     {
-        var viewport = ViewportLayout.Fit(windowWidth, windowHeight);
-        float ratio = viewport.Width / (float)viewport.Height;
+        float ratio = windowWidth / (float)windowHeight;
         float reference = UiStyle.ReferenceResolution.X / UiStyle.ReferenceResolution.Y;
         float size = IsLandscape(windowWidth, windowHeight)
             ? LandscapeStyle.View.OrthographicSize(ratio)
             : BoardStyle.CameraSize / ScreenFit.Factor(ratio, reference, UiStyle.CameraMinScale, UiStyle.CameraMaxScale);
-        return viewport.Height / (2f * size);
+        return windowHeight / (2f * size);
     }
 
     public static Vector2 WorldToPixel(Vector3 world, int windowWidth, int windowHeight)
     {
-        var viewport = ViewportLayout.Fit(windowWidth, windowHeight);
         var centre = IsLandscape(windowWidth, windowHeight) ? LandscapeStyle.View.WorldCentre : Vector3.Zero;
         float k = PixelsPerUnit(windowWidth, windowHeight);
-        return new Vector2(viewport.X + viewport.Width * 0.5f + (world.X - centre.X) * k, viewport.Y + viewport.Height * 0.5f - (world.Y - centre.Y) * k);
+        return new Vector2(windowWidth * 0.5f + (world.X - centre.X) * k, windowHeight * 0.5f - (world.Y - centre.Y) * k);
     }
 
     public static Vector3 SlotWorld(int row, int col) => BoardStyle.GridOrigin + new Vector3(col + 0.5f * Math.Abs(row), row * 0.86f, 0f);

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Tests.Support;
 

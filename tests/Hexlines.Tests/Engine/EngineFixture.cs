@@ -29,7 +29,10 @@ public sealed class EngineFixture : IDisposable
         });
         Runtime.Scenes.Register(new SceneDefinition("Main", 0, scene ?? (_ => { })));
         Runtime.Boot(0);
+        scope = Runtime.Enter();
     }
+
+    private readonly Runtime.Scope scope;
 
     public Runtime Runtime { get; }
 
@@ -43,5 +46,9 @@ public sealed class EngineFixture : IDisposable
         for (int i = 0; i < frames; i++) Runtime.Step(deltaTime);
     }
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose()
+    {
+        scope.Dispose();
+        Directory.Delete(dataDirectory, recursive: true);
+    }
 }

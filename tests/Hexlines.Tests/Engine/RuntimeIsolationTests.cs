@@ -10,8 +10,8 @@ public sealed class RuntimeIsolationTests : IDisposable
 
     public void Dispose()
     {
-        first.Dispose();
         second.Dispose();
+        first.Dispose();
     }
 
     private sealed class FrameCount
@@ -85,5 +85,41 @@ public sealed class RuntimeIsolationTests : IDisposable
         first.Step();
 
         Assert.Equal(new[] { ("second", second.Runtime), ("first", first.Runtime) }, ranIn);
+    }
+
+    [Fact]
+    public void Building_a_runtime_makes_nothing_current_and_a_scope_restores_what_was()
+    {
+        Exception? outside = null;
+        var seen = new List<Runtime>();
+        Runtime? outer = null, inner = null;
+        var other = new Thread(() =>
+        {
+            outer = new Runtime(new EngineServices { Prefs = first.Prefs, App = first.Runtime.App });
+            inner = new Runtime(new EngineServices { Prefs = first.Prefs, App = first.Runtime.App });
+            outside = Record.Exception(() => Runtime.Current);
+            using (outer.Enter())
+            {
+                using (inner.Enter()) seen.Add(Runtime.Current);
+                seen.Add(Runtime.Current);
+            }
+        });
+        other.Start();
+        other.Join();
+
+        Assert.Contains("runtime.Enter()", Assert.IsType<InvalidOperationException>(outside).Message);
+        Assert.Equal(new[] { inner!, outer! }, seen);
+    }
+
+    [Fact]
+    public void A_runtime_entered_on_one_thread_refuses_to_step_on_another()
+    {
+        Exception? stepped = null;
+        var other = new Thread(() => stepped = Record.Exception(() => first.Runtime.Step(EngineFixture.FrameTime)));
+        other.Start();
+        other.Join();
+
+        Assert.IsType<InvalidOperationException>(stepped);
+        first.Step();
     }
 }

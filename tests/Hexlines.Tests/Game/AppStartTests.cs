@@ -1,4 +1,5 @@
 using Hexlines.Engine.Platform;
+using Hexlines.Game.Records;
 using Hexlines.Game;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
@@ -76,34 +77,67 @@ public class AppStartTests
     }
 
     [Fact]
-    public void Reading_an_instance_before_any_exists_creates_nothing() => Assert.Null(ProbeManager.Instance);
+    public void Reading_an_instance_before_any_exists_creates_nothing()
+    {
+        using var host = new TestHost();
+        Assert.Null(ProbeManager.Instance);
+    }
 
     [Fact]
     public void Two_games_in_one_process_keep_their_own_managers_records_and_popup_order()
     {
         var firstPrefs = new MemoryPrefs();
-        firstPrefs.SetInt("high_score", 250);
+        firstPrefs.SetInt("high_score", 111);
         var secondPrefs = new MemoryPrefs();
+        secondPrefs.SetInt("high_score", 222);
         using var first = new TestHost(firstPrefs);
         using var second = new TestHost(secondPrefs);
         first.Step(2);
         second.Step(2);
+        first.Step(2);
 
-        first.Runtime.MakeCurrent();
-        var firstGame = GameManager.Instance!;
-        var firstUi = UIManager.Instance!;
-        firstUi.ShowPopup<HelpPopup>();
-        second.Runtime.MakeCurrent();
-        var secondUi = UIManager.Instance!;
-        secondUi.ShowPopup<SettingPopup>();
+        GameManager firstGame;
+        UIManager firstUi, secondUi;
+        using (first.Runtime.Enter())
+        {
+            Assert.Equal(111, UserData.GetHighScore());
+            firstGame = GameManager.Instance!;
+            firstUi = UIManager.Instance!;
+            firstUi.ShowPopup<HelpPopup>();
+        }
+        using (second.Runtime.Enter())
+        {
+            Assert.Equal(222, UserData.GetHighScore());
+            Assert.Same(second.Runtime, GameManager.Instance!.Runtime);
+            secondUi = UIManager.Instance!;
+            secondUi.ShowPopup<SettingPopup>();
+        }
+        using (first.Runtime.Enter()) Assert.Same(firstGame, GameManager.Instance);
 
         Assert.Same(first.Runtime, firstGame.Runtime);
-        Assert.Same(second.Runtime, GameManager.Instance!.Runtime);
         Assert.True(firstUi.IsAlive);
         Assert.True(secondUi.IsAlive);
         Assert.NotSame(firstUi, secondUi);
         Assert.Equal(firstUi.GetPopup<HelpPopup>()!.ShownOrder, secondUi.GetPopup<SettingPopup>()!.ShownOrder);
-        Assert.Equal((250, 0), (firstPrefs.GetInt("total_score"), secondPrefs.GetInt("total_score")));
+        Assert.Equal((111, 222), (firstPrefs.GetInt("total_score"), secondPrefs.GetInt("total_score")));
+    }
+
+    [Fact]
+    public void Game_statics_read_off_the_runtime_thread_throw_and_name_the_fix()
+    {
+        using var host = new TestHost();
+        host.Step(2);
+        var failures = new List<Exception?>();
+        var other = new Thread(() =>
+        {
+            failures.Add(Record.Exception(() => GameManager.Instance));
+            failures.Add(Record.Exception(() => UserData.GetHighScore()));
+        });
+        other.Start();
+        other.Join();
+
+        Assert.All(failures, failure => Assert.Contains("runtime.Enter()", Assert.IsType<InvalidOperationException>(failure).Message));
+        Assert.NotNull(GameManager.Instance);
     }
 
     [Theory]

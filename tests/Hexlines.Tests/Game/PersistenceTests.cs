@@ -1,5 +1,4 @@
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
 using Hexlines.Game.Core;
 using Hexlines.Tests.Support;
 

@@ -1,5 +1,5 @@
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Game;

@@ -104,7 +104,7 @@ public class RemoveModeTests
         Assert.False(AdPlayer.VideoPopup.IsShown);
 
         // As the play panel's new game does: the game in progress is saved, so it goes first.
-        Hexlines.Game.AudioRecords.UserData.DeleteGameStateData();
+        Hexlines.Game.Records.UserData.DeleteGameStateData();
         o.Board.Game.ReloadCurrentScene();
         o.Host.Step(2);
         Assert.True(o.Hammer.IsInteractable);

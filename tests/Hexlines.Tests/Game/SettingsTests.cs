@@ -1,6 +1,7 @@
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.UI;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Audio;
+using Hexlines.Game.Records;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Hexlines.Engine.Input;
 using Hexlines.Engine.Platform;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;
-using Stats = Hexlines.Game.AudioRecords.Stat;
+using Stats = Hexlines.Game.Records.Stat;
 
 namespace Hexlines.Tests.Game;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.Rendering;
-using Hexlines.Game.AudioRecords;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Screens;
 using Hexlines.Tests.Support;

@@ -11,13 +11,15 @@ namespace Hexlines.Tests.Support;
 /// <summary>
 /// A whole app run without a window: the boot scene on a fixed time step, seeded random, in-memory or
 /// file prefs in a temporary data directory (its own, removed after, unless the test names one), silent audio,
-/// the house-ad network and local analytics. Drives the pointer in screen pixels.
+/// the house-ad network and local analytics. Drives the pointer in screen pixels. Its runtime is entered on the
+/// constructing thread until it is disposed; hosts made one inside another are disposed in reverse order.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     private readonly bool ownsDirectory;
+    private readonly Runtime.Scope scope;
 
     /// <param name="web">Makes the web from the runtime's main-thread queue; none answers every request with a failure.</param>
     /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
@@ -50,6 +52,8 @@ public sealed class TestHost : IDisposable
         // Ads would cover the screens that most tests look at; those about ads switch them on.
         AdNetwork.Settings.FillRate = 0;
         ads?.Invoke(AdNetwork.Settings);
+        // Tests read the game's records and managers between frames, as the desktop host does.
+        scope = Runtime.Enter();
     }
 
     public Runtime Runtime { get; }
@@ -84,6 +88,7 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        scope.Dispose();
         (Web as IDisposable)?.Dispose();
         if (ownsDirectory)
         {

@@ -42,6 +42,7 @@ static class FuzzTargets
             Analytics = LocalAnalytics.For,
             RandomSeed = 1,
         }, new GameOptions());
+        using var scope = runtime.Enter();
         runtime.Screen.Width = 1080;
         runtime.Screen.Height = 1920;
         for (int frame = 0; frame < 30; frame++) runtime.Step(1f / 60f);

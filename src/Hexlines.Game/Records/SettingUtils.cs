@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>The battery-saving setting (a 30 fps cap), the cell symbols and the unused dark-background flag.</summary>
 public static class SettingUtils

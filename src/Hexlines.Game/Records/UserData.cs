@@ -1,7 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>The player's records, read and written straight through the preferences store.</summary>
 public static partial class UserData

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hexlines.Engine.Core;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>
 /// The statistics, beside the other records under their own "stats_" keys. A damaged value is reported once and

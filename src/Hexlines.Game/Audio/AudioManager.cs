@@ -2,7 +2,7 @@ using Hexlines.Engine.Audio;
 using Hexlines.Engine.Core;
 using Hexlines.Game.Framework;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Audio;
 
 /// <summary>Plays the sound effects by name on a pool of sources that grows when all are busy; one music channel.</summary>
 public sealed class AudioManager : DontDestroyMonoSingleon<AudioManager>

@@ -1,4 +1,4 @@
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>The counted statistics; each is one integer record, see <see cref="UserData.StatKey"/>.</summary>
 public enum Stat

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Hexlines.Engine.Core;
 using Hexlines.Game.Core;
 
-namespace Hexlines.Game.AudioRecords;
+namespace Hexlines.Game.Records;
 
 /// <summary>The unfinished game, stored as one compact JSON text.</summary>
 public static partial class UserData

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Hexlines.Engine.Core;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hexlines.Desktop;
+
+/// <summary>
+/// What a <c>--frames</c> or <c>--screenshot</c> run counts, when it ends and the frame it saves; a normal run
+/// builds none. Such runs play their frames through, focus or not.
+/// </summary>
+internal sealed class RunMeasures
+{
+    private readonly int? frameLimit;
+    private readonly string? screenshotPath;
+    private readonly int screenshotFrame;
+    private int stepsRun;
+    private int framesDrawn;
+    private int halfwayDrawn;
+    private long halfwayAllocated;
+
+    private RunMeasures(HostOptions options)
+    {
+        frameLimit = options.FrameLimit;
+        screenshotPath = options.ScreenshotPath;
+        screenshotFrame = options.ScreenshotFrame;
+    }
+
+    public static RunMeasures? For(HostOptions options) =>
+        options.FrameLimit != null || options.ScreenshotPath != null ? new RunMeasures(options) : null;
+
+    /// <summary>The step whose picture is saved: it is drawn whether or not it changed, and the run ends with it.</summary>
+    public bool IsScreenshotFrame => screenshotPath != null && stepsRun == screenshotFrame;
+
+    public bool IsRunOver => screenshotPath == null && stepsRun >= frameLimit;
+
+    /// <summary>Notes a step just run, and the bench's halfway and final figures.</summary>
+    public void CountStep()
+    {
+        stepsRun++;
+        if (stepsRun == frameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+        if (stepsRun == frameLimit && stepsRun >= 2) LogSecondHalf();
+    }
+
+    /// <summary>Notes a frame just drawn and, before it is presented, saves it if it is the one asked for; true when that ends the run.</summary>
+    public bool CountDrawn(GraphicsDevice device)
+    {
+        framesDrawn++;
+        if (screenshotPath == null || stepsRun < screenshotFrame) return false;
+        // Read before the frame is presented: afterwards the back buffer's content is undefined.
+        ScreenshotWriter.Save(device, screenshotPath);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Saved frame {stepsRun} to {screenshotPath}."));
+        return true;
+    }
+
+    /// <summary>For the start-up bench: what the steady second half of a --frames run cost in drawing and garbage.</summary>
+    private void LogSecondHalf()
+    {
+        int half = stepsRun - stepsRun / 2;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
+        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
+    }
+}
