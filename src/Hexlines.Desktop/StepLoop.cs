@@ -7,12 +7,23 @@ namespace Hexlines.Desktop;
 
 /// <summary>
 /// Runs the engine's fixed steps on the pacer's schedule and says whether the picture would differ from the one on
-/// screen. Follows the window away and back into the engine's pause; while away no step runs and the loop sleeps.
+/// screen. While nothing moves it sleeps until the engine has something due or an event comes, then runs the steps
+/// owed for that time, so game time goes on as if it had stepped throughout. Follows the window away and back into
+/// the engine's pause; while away no step runs and the loop sleeps.
 /// </summary>
 internal sealed class StepLoop
 {
     /// <summary>How long the loop sleeps at most while the window is away, waiting for an event; a quit signal waits this long.</summary>
     private const int AwayWaitMilliseconds = 100;
+
+    /// <summary>
+    /// How long an idle loop sleeps at most: work other threads hand the main thread, which wakes nothing, waits
+    /// this long at worst.
+    /// </summary>
+    private const int IdleWaitMilliseconds = 100;
+
+    /// <summary>Steps of float rounding forgiven when a deadline in seconds becomes a count of steps.</summary>
+    private const double DueSlackSteps = 0.01;
 
     private readonly Runtime runtime;
     private readonly DesktopApp app;
@@ -25,6 +36,7 @@ internal sealed class StepLoop
     private Point steppedScreen;
     private Point drawnScreen;
     private bool hasDrawn;
+    private double secondsUntilDue;
 
     /// <param name="steppedScreen">The game screen's size the first step, already run, was laid out for.</param>
     public StepLoop(Runtime runtime, DesktopApp app, InputFeed input, SdlEventWatch events, Point steppedScreen, RunMeasures? measures, IBenchFeed? benchFeed)
@@ -82,6 +94,7 @@ internal sealed class StepLoop
         if (!hasDrawn && screen == steppedScreen) return;
         if (IsRunOver) return;
         pacer.Interval = ToStopwatchTicks(app.FrameInterval);
+        bool hasIdled = WaitWhileIdle();
         long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
         if (wait > 0)
         {
@@ -91,23 +104,48 @@ internal sealed class StepLoop
             // Clicks made while asleep belong to the step that follows.
             events.Pump();
         }
-        int due = pacer.TakeDueSteps(Stopwatch.GetTimestamp());
+        long now = Stopwatch.GetTimestamp();
+        int due = hasIdled ? pacer.TakeOwedSteps(now) : pacer.TakeDueSteps(now);
         float step = (float)app.FrameInterval.TotalSeconds;
         for (int i = 0; i < due; i++)
         {
+            // What the mouse did while the loop slept belongs to the last step owed, the one at the time it woke.
+            if (i == due - 1) input.ApplyDeferred();
             if (benchFeed != null) benchFeed.Feed(runtime);
             else if (!events.IsWatching) input.PollPointer();
             runtime.Step(step);
             steppedScreen = screen;
             NoteStep();
-            if (measures is { IsScreenshotFrame: true } || IsRunOver) return;
+            if (measures is { IsScreenshotFrame: true } || IsRunOver) break;
         }
+        input.ApplyDeferred();
+    }
+
+    /// <summary>
+    /// With the picture drawn and nothing due for more than a step, sleeps until the step at which something is due,
+    /// or until SDL has an event, holding the mouse's events back meanwhile; true when it slept.
+    /// </summary>
+    private bool WaitWhileIdle()
+    {
+        // Without SDL's events the mouse is read once a step, and nothing would wake the loop.
+        if (IsRedrawNeeded || !events.IsWatching || benchFeed != null) return false;
+        float perStep = runtime.Time.DeltaTime;
+        double stepsAhead = perStep > 0f ? Math.Ceiling(secondsUntilDue / perStep - DueSlackSteps) : double.PositiveInfinity;
+        if (stepsAhead <= 1) return false;
+        long ticks = pacer.TicksUntilStep((int)Math.Min(stepsAhead, int.MaxValue / 2), Stopwatch.GetTimestamp());
+        int milliseconds = (int)Math.Min(IdleWaitMilliseconds, Math.Ceiling(ticks * 1000.0 / Stopwatch.Frequency));
+        if (milliseconds <= 0) return false;
+        input.Defer();
+        Sdl.WaitForEvent(milliseconds);
+        return true;
     }
 
     private void NoteStep()
     {
         measures?.CountStep();
-        IsRedrawNeeded |= runtime.DrawList.IsChanged || measures is { IsScreenshotFrame: true };
+        bool isChanged = runtime.DrawList.IsChanged;
+        IsRedrawNeeded |= isChanged || measures is { IsScreenshotFrame: true };
+        secondsUntilDue = isChanged ? 0 : runtime.SecondsUntilDue();
     }
 
     /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>

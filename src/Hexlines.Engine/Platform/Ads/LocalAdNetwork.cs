@@ -128,6 +128,16 @@ public sealed class LocalAdNetwork : IAdSdk
         return overlay.Present(ad);
     }
 
+    /// <summary>Game seconds until a timer is due; zero while a full-screen ad counts down.</summary>
+    internal double SecondsUntilDue()
+    {
+        if (overlay?.IsCountingDown == true) return 0;
+        double soonest = double.PositiveInfinity;
+        double now = runtime.Time.TimeSinceStart;
+        for (int i = 0; i < timers.Count; i++) soonest = Math.Min(soonest, Math.Max(0, timers[i].Due - now));
+        return soonest;
+    }
+
     internal void Tick()
     {
         double now = runtime.Time.TimeSinceStart;
