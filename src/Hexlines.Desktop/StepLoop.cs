@@ -7,9 +7,9 @@ namespace Hexlines.Desktop;
 
 /// <summary>
 /// Runs the engine's fixed steps on the pacer's schedule and says whether the picture would differ from the one on
-/// screen. While nothing moves it sleeps until the engine has something due or an event comes, then runs the steps
-/// owed for that time, so game time goes on as if it had stepped throughout. Follows the window away and back into
-/// the engine's pause; while away no step runs and the loop sleeps.
+/// screen. While nothing moves it sleeps until the engine has something due or an event comes, then advances the
+/// game by the time it slept in as few steps as the engine allows, so game time goes on as if it had stepped
+/// throughout. Follows the window away and back into the engine's pause; while away no step runs and the loop sleeps.
 /// </summary>
 internal sealed class StepLoop
 {
@@ -36,7 +36,7 @@ internal sealed class StepLoop
     private Point steppedScreen;
     private Point drawnScreen;
     private bool hasDrawn;
-    private double secondsUntilDue;
+    private bool wasLastStepChanged = true;
 
     /// <param name="steppedScreen">The game screen's size the first step, already run, was laid out for.</param>
     public StepLoop(Runtime runtime, DesktopApp app, InputFeed input, SdlEventWatch events, Point steppedScreen, RunMeasures? measures, IBenchFeed? benchFeed)
@@ -107,18 +107,38 @@ internal sealed class StepLoop
         long now = Stopwatch.GetTimestamp();
         int due = hasIdled ? pacer.TakeOwedSteps(now) : pacer.TakeDueSteps(now);
         float step = (float)app.FrameInterval.TotalSeconds;
-        for (int i = 0; i < due; i++)
+        if (hasIdled)
         {
-            // What the mouse did while the loop slept belongs to the last step owed, the one at the time it woke.
-            if (i == due - 1) input.ApplyDeferred();
+            // Nothing moved while the loop slept: the time before the last step owed passes in long steps, with
+            // the mouse held back; what it did belongs to the last step, the one at the time the loop woke.
+            int longest = Math.Max(1, (int)(Time.MaxDeltaTime / step + DueSlackSteps));
+            for (int before = due - 1; before > 0 && !IsStopping;)
+            {
+                int steps = Math.Min(before, longest);
+                Step(step * steps, steps);
+                before -= steps;
+            }
+            input.ApplyDeferred();
+            if (due > 0 && !IsStopping) Step(step, 1);
+            return;
+        }
+        for (int i = 0; i < due && !IsStopping; i++)
+        {
             if (benchFeed != null) benchFeed.Feed(runtime);
             else if (!events.IsWatching) input.PollPointer();
-            runtime.Step(step);
-            steppedScreen = screen;
-            NoteStep();
-            if (measures is { IsScreenshotFrame: true } || IsRunOver) break;
+            Step(step, 1);
         }
-        input.ApplyDeferred();
+    }
+
+    /// <summary>A screenshot's frame has been reached, or a measured run is over.</summary>
+    private bool IsStopping => measures is { IsScreenshotFrame: true } || IsRunOver;
+
+    /// <summary>One engine step of <paramref name="seconds"/>, standing for <paramref name="steps"/> fixed steps.</summary>
+    private void Step(float seconds, int steps)
+    {
+        runtime.Step(seconds);
+        steppedScreen = screen;
+        NoteStep(steps);
     }
 
     /// <summary>
@@ -128,8 +148,9 @@ internal sealed class StepLoop
     private bool WaitWhileIdle()
     {
         // Without SDL's events the mouse is read once a step, and nothing would wake the loop.
-        if (IsRedrawNeeded || !events.IsWatching || benchFeed != null) return false;
-        float perStep = runtime.Time.DeltaTime;
+        if (IsRedrawNeeded || wasLastStepChanged || !events.IsWatching || benchFeed != null) return false;
+        double secondsUntilDue = runtime.SecondsUntilDue();
+        float perStep = (float)app.FrameInterval.TotalSeconds * runtime.Time.TimeScale;
         double stepsAhead = perStep > 0f ? Math.Ceiling(secondsUntilDue / perStep - DueSlackSteps) : double.PositiveInfinity;
         if (stepsAhead <= 1) return false;
         long ticks = pacer.TicksUntilStep((int)Math.Min(stepsAhead, int.MaxValue / 2), Stopwatch.GetTimestamp());
@@ -140,12 +161,11 @@ internal sealed class StepLoop
         return true;
     }
 
-    private void NoteStep()
+    private void NoteStep(int steps = 1)
     {
-        measures?.CountStep();
-        bool isChanged = runtime.DrawList.IsChanged;
-        IsRedrawNeeded |= isChanged || measures is { IsScreenshotFrame: true };
-        secondsUntilDue = isChanged ? 0 : runtime.SecondsUntilDue();
+        measures?.CountSteps(steps);
+        wasLastStepChanged = runtime.DrawList.IsChanged;
+        IsRedrawNeeded |= wasLastStepChanged || measures is { IsScreenshotFrame: true };
     }
 
     /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>
