@@ -20,7 +20,7 @@ internal sealed class StepLoop
     /// How long an idle loop sleeps at most: work other threads hand the main thread, which wakes nothing, waits
     /// this long at worst.
     /// </summary>
-    private const int IdleWaitMilliseconds = 100;
+    private const int IdleWaitMilliseconds = 250;
 
     /// <summary>Steps of float rounding forgiven when a deadline in seconds becomes a count of steps.</summary>
     private const double DueSlackSteps = 0.01;
