@@ -35,11 +35,10 @@ cleanup() {
 trap cleanup EXIT
 
 # Both are built the way a release ships (build/publish-release.sh): self-contained, one file, trimmed, compiled
-# ahead of time. The bundles unpack their native libraries into a folder of this run's own, on the warm-up run.
+# ahead of time, with the native libraries beside the executable.
 # shellcheck source=build/publish-release.sh
 source build/publish-release.sh
 publish() { publish_release "$1" linux-x64 "$2" "$3" >/dev/null; }
-export DOTNET_BUNDLE_EXTRACT_BASE_DIR="$work/unpacked"
 publish src/Hexlines.Desktop "$work/game" "$PWD"
 if [ -n "${BASELINE:-}" ]; then
     mkdir -p "$work/base-src"

@@ -7,7 +7,7 @@ publish_release() {
     # project's calls there, so the per-project analyzers would only repeat them. Trimmed assemblies lose the
     # framework's native code, so ReadyToRun compiles them again: without it the game starts twice as slowly.
     dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$out" -nologo -v:q -m:3 \
-        -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+        -p:PublishSingleFile=true \
         -p:PublishTrimmed=true -p:EnableTrimAnalyzer=false -p:PublishReadyToRun=true \
         -p:DebugType=embedded -p:PathMap="$root=/_/" -p:Deterministic=true -p:DisableTransitiveFrameworkReferenceDownloads=true
 }

@@ -49,10 +49,15 @@ public sealed class BenchHost
     /// <summary>Fills every other slot, leaving no full line, so fit tests do real work.</summary>
     public void HalfFill()
     {
+        using (Runtime.Enter()) Fill();
+        for (int f = 0; f < 30; f++) Runtime.Step(FrameTime);
+    }
+
+    private void Fill()
+    {
         int i = 0;
         foreach (var slot in Game.allCellBg)
             if (slot.IsEmpty() && i++ % 2 == 0) Game.CreateCellAtCellBg(slot, 1);
-        for (int f = 0; f < 30; f++) Runtime.Step(FrameTime);
     }
 
     /// <summary>Picks up the first home's piece and holds it over the board.</summary>

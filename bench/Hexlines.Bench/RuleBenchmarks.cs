@@ -2,7 +2,10 @@ using BenchmarkDotNet.Attributes;
 
 namespace Hexlines.Bench;
 
-/// <summary>The two rule paths that run most: where a dragged piece lands, and whether the three homes fit.</summary>
+/// <summary>
+/// The two rule paths that run most (where a dragged piece lands, and whether the three homes fit), and the save
+/// that every drop, clear, removal and pause makes.
+/// </summary>
 [MemoryDiagnoser]
 public class RuleBenchmarks
 {
@@ -29,4 +32,11 @@ public class RuleBenchmarks
 
     [Benchmark(Description = "fit test of the three homes on a half-full board")]
     public bool FitTestOfThreeHomes() => host.Game.UpdateFillableBlocks(false);
+
+    [Benchmark(Description = "saving the game with its records on a half-full board")]
+    public void SaveGame()
+    {
+        using var scope = host.Runtime.Enter();
+        host.Game.SaveGameState();
+    }
 }

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
@@ -11,40 +9,30 @@ using Hexlines.Game;
 using Hexlines.Game.Core;
 using Hexlines.Game.Scenes;
 using Hexlines.Game.Screens;
+using StbImageSharp;
 using StbImageWriteSharp;
 
-// A promotion list of GAMES games, each with a 4096x4096 JPEG icon, served on loopback to a headless game that
+// A promotion list of GAMES games, each with a SIDE x SIDE JPEG icon (4096 unless told), served on loopback to a headless game that
 // steps frames with 1 ms of sleep between them (about 30 game seconds, one rotation, per 2 s of wall time).
 // Prints the longest frame, the frames over 16 ms, memory after each rotation and the size of the icons on disk.
-// Usage: IconLoad [ROTATIONS] [GAMES]
-int rotations = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
-int gameCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
-const int Side = 4096;
+// The icon is made by a run of its own, so that painting it counts nowhere in the measured run's peak memory.
+// Usage: IconLoad --make-icon SIDE FILE, then IconLoad ROTATIONS GAMES FILE
+if (args[0] == "--make-icon")
+{
+    File.WriteAllBytes(args[2], Jpeg(int.Parse(args[1], CultureInfo.InvariantCulture)));
+    return 0;
+}
+int rotations = int.Parse(args[0], CultureInfo.InvariantCulture);
+int gameCount = int.Parse(args[1], CultureInfo.InvariantCulture);
 const float FrameTime = 1f / 60f;
 
-var icon = Jpeg(Side);
-var listener = new TcpListener(IPAddress.Loopback, 0);
-listener.Start();
-int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-listener.Stop();
-var prefix = $"http://127.0.0.1:{port}/";
-var config = Encoding.UTF8.GetBytes("{\"games\":[" + string.Join(',', Enumerable.Range(0, gameCount).Select(i =>
+var icon = File.ReadAllBytes(args[2]);
+int side = ImageInfo.FromStream(new MemoryStream(icon))!.Value.Width;
+byte[] config = [];
+using var server = new LoopbackServer(path => path == "/config.json" ? config : icon);
+var prefix = server.Prefix;
+config = Encoding.UTF8.GetBytes("{\"games\":[" + string.Join(',', Enumerable.Range(0, gameCount).Select(i =>
     $"{{\"name\":\"G{i}\",\"icon\":\"{prefix}icons/g{i}.jpg\",\"bundleId\":\"com.maker.g{i}\",\"appleId\":\"{i}\"}}")) + "]}");
-using var server = new HttpListener();
-server.Prefixes.Add(prefix);
-server.Start();
-_ = Task.Run(async () =>
-{
-    while (server.IsListening)
-    {
-        HttpListenerContext context;
-        try { context = await server.GetContextAsync(); } catch (Exception) { return; }
-        var body = context.Request.Url!.AbsolutePath == "/config.json" ? config : icon;
-        context.Response.ContentLength64 = body.Length;
-        try { await context.Response.OutputStream.WriteAsync(body); } catch (Exception) { }
-        context.Response.Close();
-    }
-});
 
 var data = Directory.CreateTempSubdirectory("hexlines-iconload-").FullName;
 using var quiet = Log.Use(new QuietSink());
@@ -62,7 +50,7 @@ long tick = 0;
 runtime.Time.TickMilliseconds = () => tick;
 for (int i = 0; i < 60; i++) Step();
 long startBytes = Process.GetCurrentProcess().WorkingSet64;
-Console.WriteLine($"icon: {Side}x{Side} JPEG of {icon.Length / 1024} KiB, {gameCount} games; working set at start {startBytes >> 20} MiB");
+Console.WriteLine($"icon: {side}x{side} JPEG of {icon.Length / 1024} KiB, {gameCount} games; working set at start {startBytes >> 20} MiB");
 
 double longest = 0;
 int slow = 0, frames = 0;
@@ -90,7 +78,6 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"frames {frames}, longest {longest:0.0} ms, over 16 ms {slow}; icons on disk {pngs.Length}, {disk / 1024} KiB in all, {(pngs.Length == 0 ? 0 : disk / pngs.Length / 1024)} KiB each"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"longest_frame_ms={longest:0.0} frames_over_16ms={slow} working_set_growth_mib={(Process.GetCurrentProcess().WorkingSet64 - startBytes) >> 20} icon_file_kib={(pngs.Length == 0 ? 0 : disk / pngs.Length / 1024)}"));
-server.Stop();
 Directory.Delete(data, recursive: true);
 return 0;
 
@@ -120,7 +107,7 @@ static byte[] Jpeg(int side)
             rgb[i + 2] = (byte)(128 + random.Next(-20, 21));
         }
     using var stream = new MemoryStream();
-    new ImageWriter().WriteJpg(rgb, side, side, ColorComponents.RedGreenBlue, stream, 90);
+    new ImageWriter().WriteJpg(rgb, side, side, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream, 90);
     return stream.ToArray();
 }
 

@@ -9,7 +9,8 @@ mkdir -p "$out"
 [ -n "$HEXLINES_SHOTS_RUNNING" ] || dotnet build "$root/src/Hexlines.Desktop" -v q -nologo >/dev/null
 game=$(ls "$root"/src/Hexlines.Desktop/bin/Debug/net*/Hexlines.dll | head -1)
 
-# shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y" or "sleep:SECONDS".
+# shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y", "press:X,Y" (held to the end)
+# or "sleep:SECONDS".
 shot() {
     local name=$1 size=$2 fixture=$3 frames=$4
     shift 4
@@ -28,10 +29,14 @@ shot() {
             click:*) local at=${action#click:}
                 xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"; sleep 0.1
                 xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.1 ;;
+            press:*) local at=${action#press:}
+                xdotool mousemove --window "$window" "${at%,*}" "${at#*,}"; sleep 0.1
+                xdotool mousedown 1; sleep 0.1 ;;
             sleep:*) sleep "${action#sleep:}" ;;
         esac
     done
     wait $pid
+    xdotool mouseup 1 2>/dev/null || true
     rm -rf "$data"
 }
 
@@ -43,6 +48,17 @@ all() {
     shot preview-1280x720 1280x720 row-gap 150 sleep:1 key:1 key:Left
     shot preview-540x960 540x960 row-gap 150 sleep:1 key:1 key:Left
     shot flash-1280x720 1280x720 row-gap 90 sleep:1 key:1 key:Left key:Return
+    # The cleared row bursts into chips of its cells, and its points rise from its middle.
+    shot burst-1280x720 1280x720 row-gap 100 sleep:1 key:1 key:Left key:Return
+    shot burst-540x960 540x960 row-gap 110 sleep:1 key:1 key:Left key:Return
+    # The top home's piece pressed in landscape: lifted above the pointer, but kept inside the window.
+    shot held-top-1280x720 1280x720 midgame 150 sleep:1.2 press:1111,119
+    shot held-top-1920x1080 1920x1080 midgame 150 sleep:1.2 press:1666,178
+    # The smallest texts at small windows: the high score, the remove bar, the tutorial, the statistics.
+    shot midgame-800x600 800x600 midgame 90
+    shot remove-1280x720 1280x720 midgame 1080 sleep:2.5 click:298,248 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8
+    shot tutorial-800x600 800x600 none 330
+    shot statistics-400x1000 400x1000 statistics 150 sleep:1 key:F2
     # Nothing fits: the end popup opens, an interstitial follows; Enter closes it once it may be closed, Enter again is OK.
     shot end-popup-1920x1080 1920x1080 stuck 560 sleep:8.2 key:Return
     shot end-panel-1280x720 1280x720 stuck 620 sleep:8.2 key:Return sleep:0.6 key:Return
@@ -59,6 +75,9 @@ all() {
     shot statistics 540x960 statistics 150 sleep:1 key:F2
     shot statistics-1280x720 1280x720 statistics 150 sleep:1 key:F2
     shot controls-1280x720 1280x720 symbols 150 sleep:1 key:F1
+    # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
+    shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
+    shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h
 }
 
 export HEXLINES_SHOTS_RUNNING=1

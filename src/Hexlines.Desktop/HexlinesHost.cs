@@ -60,6 +60,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     {
         IsWindowOpen = true;
         base.Initialize();
+        window.FitDevice();
         window.RestorePlacement();
         runtime = runReady.GetAwaiter().GetResult();
         // Entered here for good: game code the host calls between frames reaches this runtime, on this thread only.
@@ -97,6 +98,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        app.ApplyWishes();
+        window.KeepPlace();
         if (input.IsFullScreenToggleRequested)
         {
             input.IsFullScreenToggleRequested = false;

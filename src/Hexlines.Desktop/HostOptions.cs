@@ -7,7 +7,30 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--autoplay] [--help]";
+
+    /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
+    public static string Help => Usage + $"""
+
+
+          --screenshot FILE          save a PNG of frame N (see --frames, else the first) and quit
+          --frames N                 quit after N game frames (fixed steps of 1/60 s), drawn or not
+          --window-size WIDTHxHEIGHT open the window at this client size, at least {UiStyle.SmallestWindowWidth}x{UiStyle.SmallestWindowHeight}; such a run
+                                     leaves the saved window place and size (window.json) alone
+          --report-state             print "state:" lines of what a player could do, for tests
+          --verbose                  print the debug lines too (the log file always has them)
+          --bench-drag               drag a piece in circles over the board, for the start-up bench
+          --bench-end-popup          open the end popup of a new high score and leave it open, for the same
+          --autoplay                 let the game's own player play, in a data directory of its own,
+                                     until game over or a key or click of yours
+          --help                     print this and quit
+
+        The game keeps its records, settings and log in ${Platform.DataDirectory.OverrideVariable} when set, else in the
+        system's data directory for Hexlines.
+        """;
+
+    /// <summary>Print <see cref="Help"/> and quit without opening a window.</summary>
+    public bool IsHelpRequested { get; init; }
 
     /// <summary>Names a promotion list to use instead of the shipped one, for a test server or a trial of a new list.</summary>
     public const string PromotionUrlVariable = "HEXLINES_CROSS_PROMO_URL";
@@ -33,6 +56,9 @@ public sealed record HostOptions
     /// <summary>Open the end popup of a new high score and leave it open, for the start-up bench's end popup measure.</summary>
     public bool IsBenchEndPopup { get; init; }
 
+    /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
+    public bool IsAutoplay { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -44,6 +70,7 @@ public sealed record HostOptions
         {
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
+            IsAutoplay = IsAutoplay,
         };
     }
 
@@ -62,6 +89,16 @@ public sealed record HostOptions
             if (name == "--verbose")
             {
                 options = options with { IsVerbose = true };
+                continue;
+            }
+            if (name is "--help" or "-h")
+            {
+                options = options with { IsHelpRequested = true };
+                continue;
+            }
+            if (name == "--autoplay")
+            {
+                options = options with { IsAutoplay = true };
                 continue;
             }
             if (name == "--bench-drag")

@@ -12,13 +12,8 @@ namespace Hexlines.Desktop;
 /// </summary>
 internal sealed class InputFeed
 {
-    private const int DeferredCapacity = 16;
-
     private readonly InputState input;
     private readonly bool[] isHeld = new bool[Enum.GetValues<Key>().Length];
-    private readonly PointerEvent[] deferred = new PointerEvent[DeferredCapacity];
-    private int deferredCount;
-    private bool isDeferring;
     private bool isFullScreenKeyHeld;
 
     /// <summary>F11 or Alt+Enter: the player wants fullscreen on or off.</summary>
@@ -31,54 +26,12 @@ internal sealed class InputFeed
         window.KeyUp += OnKeyUp;
     }
 
-    public void MovePointer(Point window)
-    {
-        if (!isDeferring)
-        {
-            input.MovePointer(ToScreen(window));
-            return;
-        }
-        // Only the last of a run of moves matters.
-        if (deferredCount > 0 && !deferred[deferredCount - 1].IsButton) deferredCount--;
-        Keep(new PointerEvent(false, false, window));
-    }
+    public void MovePointer(Point window) => input.MovePointer(ToScreen(window));
 
     public void SetButton(bool isDown, Point window)
     {
-        if (isDeferring) Keep(new PointerEvent(true, isDown, window));
-        else Apply(new PointerEvent(true, isDown, window));
-    }
-
-    /// <summary>
-    /// The mouse's events from now on wait for <see cref="ApplyDeferred"/>: after sleeping, the steps owed for the
-    /// time before them run first, so a click is not played several steps on before its first picture.
-    /// </summary>
-    public void Defer() => isDeferring = true;
-
-    public void ApplyDeferred()
-    {
-        isDeferring = false;
-        for (int i = 0; i < deferredCount; i++) Apply(deferred[i]);
-        deferredCount = 0;
-    }
-
-    private void Keep(PointerEvent e)
-    {
-        if (deferredCount == DeferredCapacity)
-        {
-            // More than a sleep can gather: what came first goes first, now.
-            for (int i = 0; i < deferredCount; i++) Apply(deferred[i]);
-            deferredCount = 0;
-        }
-        deferred[deferredCount++] = e;
-    }
-
-    private void Apply(PointerEvent e)
-    {
-        var at = ToScreen(e.Window);
-        if (!e.IsButton) input.MovePointer(at);
-        else if (e.IsDown) input.PressPointer(at);
-        else input.ReleasePointer(at);
+        if (isDown) input.PressPointer(ToScreen(window));
+        else input.ReleasePointer(ToScreen(window));
     }
 
     /// <summary>Reads the mouse once a frame, for when SDL's events cannot be watched.</summary>
@@ -87,8 +40,6 @@ internal sealed class InputFeed
         var mouse = Mouse.GetState();
         input.SetPointer(ToScreen(mouse.Position), mouse.LeftButton == ButtonState.Pressed);
     }
-
-    private readonly record struct PointerEvent(bool IsButton, bool IsDown, Point Window);
 
     private static NumericsVector ToScreen(Point window) => new(window.X, window.Y);
 

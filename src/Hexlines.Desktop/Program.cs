@@ -14,20 +14,29 @@ if (!HostOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+if (options.IsHelpRequested)
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
 
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
 var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
+if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
 using var logFile = LogFile.Open(dataDirectory, out var logError);
 var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
 // The host's own lines go where the runtime's do.
 using var hostLog = Log.Use(logSink);
 if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
 AppDomain.CurrentDomain.UnhandledException += (_, e) => logSink.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
+// SDL and MonoGame are called on this thread only.
+Sdl.ClaimMainThread();
 Sdl.AllowScreenSaverByDefault();
 var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
+LocalAnalytics? analytics = null;
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
 // The preferences and the font are read while the window opens; the sound device opens at the first sound.
 var servicesReady = Task.Run(() =>
@@ -37,12 +46,12 @@ var servicesReady = Task.Run(() =>
     return new EngineServices
     {
         MainThread = mainThread,
-        Prefs = new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
+        Prefs = options.IsAutoplay ? AutoplayData.Prefs(dataDirectory) : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
         App = app,
         Audio = new MonoGameAudioOutput(),
         Web = web,
         Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
-        Analytics = LocalAnalytics.For,
+        Analytics = runtime => analytics = LocalAnalytics.For(runtime),
         DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
         Log = logSink,
     };
@@ -66,6 +75,8 @@ catch (Exception e) when (host == null || !host.IsWindowOpen)
 finally
 {
     host?.Dispose();
+    // Events of the last moments are written in the background; the process must not end before them.
+    analytics?.Flush();
     if (servicesReady.IsCompletedSuccessfully) (servicesReady.Result.Audio as IDisposable)?.Dispose();
 }
 return 0;

@@ -109,8 +109,8 @@ internal sealed class StepLoop
         float step = (float)app.FrameInterval.TotalSeconds;
         if (hasIdled)
         {
-            // Nothing moved while the loop slept: the time before the last step owed passes in long steps, with
-            // the mouse held back; what it did belongs to the last step, the one at the time the loop woke.
+            // Nothing moved while the loop slept: the time before the last step owed passes in long steps; what
+            // the mouse did meanwhile belongs to the last step, the one at the time the loop woke.
             int longest = Math.Max(1, (int)(Time.MaxDeltaTime / step + DueSlackSteps));
             for (int before = due - 1; before > 0 && !IsStopping;)
             {
@@ -118,14 +118,16 @@ internal sealed class StepLoop
                 Step(step * steps, steps);
                 before -= steps;
             }
-            input.ApplyDeferred();
-            if (due > 0 && !IsStopping) Step(step, 1);
+            if (due == 0 || IsStopping) return;
+            events.DeliverPointer();
+            Step(step, 1);
             return;
         }
         for (int i = 0; i < due && !IsStopping; i++)
         {
-            if (benchFeed != null) benchFeed.Feed(runtime);
-            else if (!events.IsWatching) input.PollPointer();
+            if (events.IsWatching) events.DeliverPointer();
+            else if (benchFeed == null) input.PollPointer();
+            benchFeed?.Feed(runtime);
             Step(step, 1);
         }
     }
@@ -143,7 +145,7 @@ internal sealed class StepLoop
 
     /// <summary>
     /// With the picture drawn and nothing due for more than a step, sleeps until the step at which something is due,
-    /// or until SDL has an event, holding the mouse's events back meanwhile; true when it slept.
+    /// or until SDL has an event; true when it slept.
     /// </summary>
     private bool WaitWhileIdle()
     {
@@ -156,7 +158,6 @@ internal sealed class StepLoop
         long ticks = pacer.TicksUntilStep((int)Math.Min(stepsAhead, int.MaxValue / 2), Stopwatch.GetTimestamp());
         int milliseconds = (int)Math.Min(IdleWaitMilliseconds, Math.Ceiling(ticks * 1000.0 / Stopwatch.Frequency));
         if (milliseconds <= 0) return false;
-        input.Defer();
         Sdl.WaitForEvent(milliseconds);
         return true;
     }

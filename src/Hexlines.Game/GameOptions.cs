@@ -10,4 +10,7 @@ public sealed record GameOptions
 
     /// <summary>Adds the state report to the play scene, for tools that drive the real window.</summary>
     public bool IsReportingState { get; init; }
+
+    /// <summary>The built-in player plays at the keys until game over or until a person presses anything.</summary>
+    public bool IsAutoplay { get; init; }
 }

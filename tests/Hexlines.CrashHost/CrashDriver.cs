@@ -94,8 +94,8 @@ public sealed class CrashDriver
         }
         var popup = UIManager.Instance?.GetTopmostPopup();
         UIButton? next = null;
-        var ads = AdManager.Instance?.GetComponent<AdmobManager>()?.sdk;
-        if (ads is { IsShowingFullScreenAd: true }) next = ads.CloseControl;
+        var ads = AdManager.Instance;
+        if (ads is { IsShowingFullScreenAd: true }) next = ads.FullScreenAdClose;
         else if (popup is EndPopup end) next = end.IsClosing ? null : UiLocator.FindButton(end, "OkButton", buttons);
         else if (popup != null)
         {

@@ -38,6 +38,17 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("--verbose", "-h")]
+    public void Help_is_asked_for_and_names_every_option(params string[] args)
+    {
+        Assert.True(HostOptions.TryParse(args, out var options, out _));
+        Assert.True(options.IsHelpRequested);
+        foreach (var option in new[] { "--screenshot", "--frames", "--window-size", "--report-state", "--verbose", "--bench-drag", "--autoplay", "--help" })
+            Assert.Contains("  " + option + " ", HostOptions.Help);
+    }
+
+    [Theory]
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "a.png", "--frames", "0")]
     [InlineData("--screenshot", "a.png", "--frames", "many")]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
 
 namespace Hexlines.Desktop.Logging;
 
@@ -32,7 +33,10 @@ internal sealed class LogFile : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            var stream = new FileStream(Path.Combine(directory, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
+            var path = Path.Combine(directory, FileName);
+            error = Refusal(directory, path);
+            if (error != null) return null;
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             return new LogFile(new StreamWriter(stream, new UTF8Encoding(false)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -41,6 +45,33 @@ internal sealed class LogFile : ILogSink, IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Why the file must not be opened: the open truncates what it reaches, so a link may lead only to a file of the
+    /// data directory, and a FIFO would block the start until something reads it.
+    /// </summary>
+    private static string? Refusal(string directory, string path)
+    {
+        var kind = RegularFile.KindOf(path, followLinks: false);
+        if (kind == RegularFile.Kind.Link)
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            if (target == null || !IsInside(directory, target)) return $"{path} is a link to {target}, outside the data directory; not followed";
+            kind = RegularFile.KindOf(target, followLinks: false);
+        }
+        return kind is RegularFile.Kind.Missing or RegularFile.Kind.Regular ? null : new RegularFile.NotRegularException(path, kind).Message;
+    }
+
+    private static bool IsInside(string directory, string path)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Real(Path.GetFullPath(directory))) + Path.DirectorySeparatorChar;
+        var parent = Path.GetDirectoryName(Path.GetFullPath(path));
+        return parent != null && (Real(parent) + Path.DirectorySeparatorChar).StartsWith(root, StringComparison.Ordinal);
+    }
+
+    // The data directory itself may be reached through a link.
+    private static string Real(string directory) =>
+        Path.TrimEndingDirectorySeparator(new DirectoryInfo(directory).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? directory);
 
     public void Write(LogLevel level, string message)
     {

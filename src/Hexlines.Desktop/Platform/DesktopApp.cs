@@ -5,16 +5,17 @@ using Hexlines.Engine.Platform;
 
 namespace Hexlines.Desktop.Platform;
 
-/// <summary>App services of the desktop window: links open in the user's browser, frame pacing feeds the game loop.</summary>
+/// <summary>
+/// App services of the desktop window: links open in the user's browser, frame pacing feeds the game loop. Game
+/// code may set its wishes from any thread; what needs SDL waits for the host to apply it on the main thread.
+/// </summary>
 public sealed class DesktopApp : IApp
 {
     /// <summary>The rate of a display refresh; the desktop has no way to ask for more than this.</summary>
     public const int RefreshRate = 60;
 
-    private const string StoreLinkPrefix = "market://details?id=";
-    private const string StoreWebPagePrefix = "https://play.google.com/store/apps/details?id=";
-
-    private bool isKeepAwake;
+    private volatile bool isKeepAwake;
+    private bool? appliedKeepAwake;
 
     public DesktopApp(string dataDirectory, string packageIdentifier)
     {
@@ -33,12 +34,17 @@ public sealed class DesktopApp : IApp
     public bool IsKeepAwake
     {
         get => isKeepAwake;
-        set
-        {
-            isKeepAwake = value;
-            if (!Sdl.TrySetScreenSaverInhibited(value))
-                Log.Debug($"Keep-awake {(value ? "on" : "off")}: the screensaver cannot be reached on this system.");
-        }
+        set => isKeepAwake = value;
+    }
+
+    /// <summary>On the main thread, once a frame: gives SDL the wishes that changed since the last call.</summary>
+    public void ApplyWishes()
+    {
+        bool wish = isKeepAwake;
+        if (appliedKeepAwake == wish) return;
+        appliedKeepAwake = wish;
+        if (!Sdl.TrySetScreenSaverInhibited(wish))
+            Log.Debug($"Keep-awake {(wish ? "on" : "off")}: the screensaver cannot be reached on this system.");
     }
 
     /// <summary>The frame rate the loop runs at: the target (or the refresh rate) capped by the vsync interval.</summary>
@@ -54,9 +60,15 @@ public sealed class DesktopApp : IApp
 
     public TimeSpan FrameInterval => TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)FramesPerSecond));
 
-    public void OpenUrl(string url)
+    /// <summary>The store's web page, in the browser: the desktop has no store app.</summary>
+    public void OpenStorePage(string packageId)
     {
-        url = StoreWebPage(url) ?? url;
+        if (StoreLinks.WebPage(packageId) is { } page) OpenUrl(page);
+        else Log.Error($"Not opening the store: '{LogText.Escape(packageId)}' is not a package id.");
+    }
+
+    private static void OpenUrl(string url)
+    {
         if (!IsWebUrl(url))
         {
             Log.Error($"Not opening '{LogText.Escape(url)}': only http and https links are opened.");
@@ -71,14 +83,6 @@ public sealed class DesktopApp : IApp
         {
             Log.Error($"Could not open '{LogText.Escape(url)}' with {(start.UseShellExecute ? "the shell" : start.FileName)}: {e.Message}");
         }
-    }
-
-    /// <summary>The store's web page for a "market://details?id=ID" link with a well-formed package id; none otherwise.</summary>
-    public static string? StoreWebPage(string url)
-    {
-        if (!url.StartsWith(StoreLinkPrefix, StringComparison.Ordinal)) return null;
-        var id = url[StoreLinkPrefix.Length..];
-        return PackageId.IsValid(id) ? StoreWebPagePrefix + id : null;
     }
 
     public static bool IsWebUrl(string url) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hexlines.Engine.Core;
 
@@ -5,18 +6,27 @@ namespace Hexlines.Desktop.Platform;
 
 /// <summary>
 /// The few SDL calls MonoGame does not expose. The library is the one MonoGame ships and has loaded;
-/// where it cannot be reached the callers fall back and the game goes on.
+/// where it cannot be reached the callers fall back and the game goes on. SDL may only be called on the main
+/// thread; debug builds fail loudly on any other once the host has claimed it.
 /// </summary>
 internal static class Sdl
 {
     private const string Library = SdlLibrary.LinuxName;
     private const uint WindowMinimized = 0x40;
 
+    private static readonly ThreadOwner MainThread = new("SDL");
     private static bool isUnreachable;
+
+    /// <summary>Makes the calling thread the only one that may call SDL from now on.</summary>
+    public static void ClaimMainThread() => MainThread.Claim();
+
+    [Conditional("DEBUG")]
+    private static void CheckThread() => MainThread.Check();
 
     /// <summary>Lets the screensaver follow keep-awake; SDL would otherwise inhibit it from the start.</summary>
     public static void AllowScreenSaverByDefault()
     {
+        CheckThread();
         if (isUnreachable) return;
         try
         {
@@ -30,6 +40,7 @@ internal static class Sdl
 
     public static bool TrySetScreenSaverInhibited(bool isInhibited)
     {
+        CheckThread();
         if (isUnreachable) return false;
         try
         {
@@ -46,6 +57,7 @@ internal static class Sdl
 
     public static bool IsMinimized(IntPtr window)
     {
+        CheckThread();
         if (isUnreachable || window == IntPtr.Zero) return false;
         try
         {
@@ -61,6 +73,7 @@ internal static class Sdl
     /// <summary>The video driver SDL chose, such as "x11" or "offscreen"; none when SDL cannot say.</summary>
     public static string? CurrentVideoDriver()
     {
+        CheckThread();
         if (isUnreachable) return null;
         try
         {
@@ -76,6 +89,7 @@ internal static class Sdl
     /// <summary>Sleeps until SDL has an event queued or the time is up, leaving the event for the game loop to read.</summary>
     public static void WaitForEvent(int timeoutMilliseconds)
     {
+        CheckThread();
         if (isUnreachable)
         {
             Thread.Sleep(timeoutMilliseconds);
@@ -95,6 +109,7 @@ internal static class Sdl
     /// <summary>The desktop area of every monitor; empty when SDL cannot say.</summary>
     public static List<Microsoft.Xna.Framework.Rectangle> MonitorBounds()
     {
+        CheckThread();
         var monitors = new List<Microsoft.Xna.Framework.Rectangle>();
         if (isUnreachable) return monitors;
         try
@@ -110,27 +125,91 @@ internal static class Sdl
         return monitors;
     }
 
+    /// <summary>Below this the window cannot be made smaller, by the player or the window manager.</summary>
+    public static void SetMinimumSize(IntPtr window, Microsoft.Xna.Framework.Point size)
+    {
+        if (isUnreachable || window == IntPtr.Zero) return;
+        try
+        {
+            SDL_SetWindowMinimumSize(window, size.X, size.Y);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+        }
+    }
+
+    /// <summary>The largest viewport the current OpenGL context draws; none when it cannot say.</summary>
+    public static Microsoft.Xna.Framework.Point? LargestDrawableSize()
+    {
+        if (isUnreachable) return null;
+        try
+        {
+            IntPtr address = SDL_GL_GetProcAddress("glGetIntegerv");
+            if (address == IntPtr.Zero) return null;
+            var getIntegers = Marshal.GetDelegateForFunctionPointer<GlGetIntegerv>(address);
+            var dims = new int[2];
+            getIntegers(GlMaxViewportDims, dims);
+            return dims[0] > 0 && dims[1] > 0 ? new Microsoft.Xna.Framework.Point(dims[0], dims[1]) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+            return null;
+        }
+    }
+
+    private const int GlMaxViewportDims = 0x0D3A;
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate void GlGetIntegerv(int name, [Out] int[] data);
+
     private static void Unreachable(Exception e)
     {
         isUnreachable = true;
         Log.Debug($"SDL cannot be called directly ({e.Message}); minimising is seen as focus loss only.");
     }
 
-    /// <summary>SDL_EventFilter: called for every event as it is queued.</summary>
+    /// <summary>SDL_EventFilter: called for every event as it is queued, on whichever thread queues it.</summary>
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
 
-    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
-    public static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+    /// <summary>Starts calling <paramref name="filter"/> for every event; throws where SDL cannot be reached.</summary>
+    public static void AddEventWatch(EventFilter filter)
+    {
+        CheckThread();
+        SDL_AddEventWatch(filter, IntPtr.Zero);
+    }
+
+    public static void DelEventWatch(EventFilter filter)
+    {
+        CheckThread();
+        SDL_DelEventWatch(filter, IntPtr.Zero);
+    }
+
+    public static uint WindowId(IntPtr window)
+    {
+        CheckThread();
+        return SDL_GetWindowID(window);
+    }
+
+    public static void PumpEvents()
+    {
+        CheckThread();
+        SDL_PumpEvents();
+    }
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
-    public static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
+    private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
-    public static extern uint SDL_GetWindowID(IntPtr window);
+    private static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
-    public static extern void SDL_PumpEvents();
+    private static extern uint SDL_GetWindowID(IntPtr window);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_PumpEvents();
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr SDL_GetCurrentVideoDriver();
@@ -149,6 +228,12 @@ internal static class Sdl
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GetNumVideoDisplays();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_SetWindowMinimumSize(IntPtr window, int minWidth, int minHeight);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GL_GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);

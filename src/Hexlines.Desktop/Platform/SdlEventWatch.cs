@@ -5,8 +5,9 @@ namespace Hexlines.Desktop.Platform;
 
 /// <summary>
 /// Sees each of the window's SDL events the moment SDL queues it, in order, before MonoGame's loop reads the queue:
-/// every mouse button edge goes to the input feed (a click shorter than a frame included), and the window events that
-/// spoil the picture on screen (exposed, shown, restored, resized) ask for a redraw.
+/// every mouse move and button edge is kept for the input feed (a click shorter than a frame included), and the
+/// window events that spoil the picture on screen (exposed, shown, restored, resized) ask for a redraw. SDL may call
+/// the watch on another thread than the main one, so it only queues; the main thread delivers.
 /// </summary>
 internal sealed class SdlEventWatch : IDisposable
 {
@@ -25,8 +26,9 @@ internal sealed class SdlEventWatch : IDisposable
     private readonly uint windowId;
     // Held so the collector keeps the callback SDL calls.
     private readonly Sdl.EventFilter filter;
+    private readonly WindowPointerQueue pointer = new();
     private bool isRegistered;
-    private bool isRedrawNeeded;
+    private int isRedrawNeeded;
 
     public SdlEventWatch(IntPtr window, InputFeed input)
     {
@@ -34,8 +36,8 @@ internal sealed class SdlEventWatch : IDisposable
         filter = OnEvent;
         try
         {
-            windowId = Sdl.SDL_GetWindowID(window);
-            Sdl.SDL_AddEventWatch(filter, IntPtr.Zero);
+            windowId = Sdl.WindowId(window);
+            Sdl.AddEventWatch(filter);
             isRegistered = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -48,24 +50,29 @@ internal sealed class SdlEventWatch : IDisposable
     public bool IsWatching => isRegistered;
 
     /// <summary>True once after the window was exposed, shown, restored or resized.</summary>
-    public bool TakeRedrawRequest()
-    {
-        bool needed = isRedrawNeeded;
-        isRedrawNeeded = false;
-        return needed;
-    }
+    public bool TakeRedrawRequest() => Interlocked.Exchange(ref isRedrawNeeded, 0) != 0;
 
     /// <summary>Reads whatever the window system has sent since the last look, so it reaches the next frame.</summary>
     public void Pump()
     {
-        if (isRegistered) Sdl.SDL_PumpEvents();
+        if (isRegistered) Sdl.PumpEvents();
+    }
+
+    /// <summary>Gives the input feed, on the main thread, every pointer event seen since the last call.</summary>
+    public void DeliverPointer()
+    {
+        foreach (var e in pointer.TakeAll())
+        {
+            if (e.IsButton) input.SetButton(e.IsDown, e.At);
+            else input.MovePointer(e.At);
+        }
     }
 
     public void Dispose()
     {
         if (!isRegistered) return;
         isRegistered = false;
-        Sdl.SDL_DelEventWatch(filter, IntPtr.Zero);
+        Sdl.DelEventWatch(filter);
     }
 
     // Offsets are those of SDL2's SDL_Event union (SDL_MouseButtonEvent, SDL_MouseMotionEvent, SDL_WindowEvent).
@@ -77,14 +84,14 @@ internal sealed class SdlEventWatch : IDisposable
         switch (type)
         {
             case MouseMotion:
-                input.MovePointer(new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
+                pointer.Add(new WindowPointerEvent(false, false, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
                 break;
             case MouseButtonDown or MouseButtonUp:
                 if (Marshal.ReadByte(e, 16) == LeftButton)
-                    input.SetButton(type == MouseButtonDown, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
+                    pointer.Add(new WindowPointerEvent(true, type == MouseButtonDown, new Point(Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24))));
                 break;
             default:
-                if (Marshal.ReadByte(e, 12) is Shown or Exposed or SizeChanged or Restored or Maximized) isRedrawNeeded = true;
+                if (Marshal.ReadByte(e, 12) is Shown or Exposed or SizeChanged or Restored or Maximized) Interlocked.Exchange(ref isRedrawNeeded, 1);
                 break;
         }
         return 1;

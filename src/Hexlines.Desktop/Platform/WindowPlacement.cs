@@ -11,6 +11,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
 {
     public const string FileName = "window.json";
 
+    // A placement is a few numbers; anything larger is not one of ours.
+    private const int MaxFileBytes = 64 * 1024;
+
     /// <summary>Its title bar must lie on one of the monitors, or the window could not be grabbed again.</summary>
     public bool IsVisibleOn(IReadOnlyList<Rectangle> monitors)
     {
@@ -25,7 +28,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool I
         if (!File.Exists(path)) return null;
         try
         {
-            var placement = JsonSerializer.Deserialize(File.ReadAllText(path), PlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(RegularFile.ReadAllText(path, MaxFileBytes), PlacementJson.Default.WindowPlacement);
             if (placement == null || placement.Width < 1 || placement.Height < 1) throw new JsonException("no usable size");
             return placement;
         }

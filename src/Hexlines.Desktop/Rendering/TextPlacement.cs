@@ -19,13 +19,20 @@ internal static class TextPlacement
     }
 
     /// <summary>
+    /// Glyphs above this size are drawn enlarged from glyphs of it: a glyph must fit the font's 512-pixel atlas,
+    /// and a huge window would otherwise ask for one that cannot.
+    /// </summary>
+    public const int LargestRasterSize = 256;
+
+    /// <summary>
     /// The font size in screen pixels once the item's matrix has scaled it, rounded so an animated scale
     /// reuses a handful of glyph sizes instead of rasterising a new one every frame.
     /// </summary>
     public static int RasterSize(float fontSize, in Matrix3x2 matrix)
     {
         float scale = MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
-        return Math.Max(1, (int)MathF.Round(fontSize * scale));
+        float pixels = MathF.Round(fontSize * scale);
+        return pixels >= LargestRasterSize ? LargestRasterSize : Math.Max(1, (int)pixels);
     }
 
     /// <summary>The line that begins at <paramref name="start"/>, which then moves past it; false after the last line.</summary>

@@ -4,24 +4,27 @@ namespace Hexlines.Engine.Assets;
 public static class TextureScaler
 {
     /// <summary>The texture itself when its longer side is at most <paramref name="maxSide"/>, else a smaller copy of the same shape.</summary>
-    public static Texture Fit(Texture source, int maxSide)
+    public static Texture Fit(Texture source, int maxSide) =>
+        Math.Max(source.Width, source.Height) <= maxSide ? source : Fit(source.Name, source.Rgba, source.Width, source.Height, maxSide);
+
+    /// <summary>A new texture of the pixels <paramref name="from"/>, shrunk when its longer side is more than <paramref name="maxSide"/>.</summary>
+    public static Texture Fit(string name, ReadOnlySpan<byte> from, int sourceWidth, int sourceHeight, int maxSide)
     {
-        int longer = Math.Max(source.Width, source.Height);
-        if (longer <= maxSide) return source;
-        int width = Math.Max(1, (int)((long)source.Width * maxSide / longer));
-        int height = Math.Max(1, (int)((long)source.Height * maxSide / longer));
-        var from = source.Rgba;
+        int longer = Math.Max(sourceWidth, sourceHeight);
+        if (longer <= maxSide) return new Texture(name, sourceWidth, sourceHeight, from.ToArray());
+        int width = Math.Max(1, (int)((long)sourceWidth * maxSide / longer));
+        int height = Math.Max(1, (int)((long)sourceHeight * maxSide / longer));
         var to = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
-            int top = (int)((long)y * source.Height / height), bottom = (int)((long)(y + 1) * source.Height / height);
+            int top = (int)((long)y * sourceHeight / height), bottom = (int)((long)(y + 1) * sourceHeight / height);
             for (int x = 0; x < width; x++)
             {
-                int left = (int)((long)x * source.Width / width), right = (int)((long)(x + 1) * source.Width / width);
+                int left = (int)((long)x * sourceWidth / width), right = (int)((long)(x + 1) * sourceWidth / width);
                 long r = 0, g = 0, b = 0, a = 0;
                 for (int sy = top; sy < bottom; sy++)
                 {
-                    for (int i = (sy * source.Width + left) * 4, end = (sy * source.Width + right) * 4; i < end; i += 4)
+                    for (int i = (sy * sourceWidth + left) * 4, end = (sy * sourceWidth + right) * 4; i < end; i += 4)
                     {
                         int alpha = from[i + 3];
                         r += from[i] * alpha;
@@ -42,6 +45,6 @@ public static class TextureScaler
                 to[o + 3] = (byte)((a + count / 2) / count);
             }
         }
-        return new Texture(source.Name, width, height, to);
+        return new Texture(name, width, height, to);
     }
 }

@@ -103,13 +103,18 @@ public sealed class Runtime
         openScopes++;
         var previous = current;
         current = this;
-        return new Scope(this, previous);
+        // Work started inside the scope logs where the runtime does. Set only on a change: setting it allocates.
+        var previousFlowing = Log.Flowing;
+        bool isFlowing = LogSink != null && !ReferenceEquals(previousFlowing, LogSink);
+        if (isFlowing) Log.Flowing = LogSink;
+        return new Scope(this, previous, isFlowing, previousFlowing);
     }
 
-    private void Leave(Runtime? previous)
+    private void Leave(Runtime? previous, bool isFlowing, ILogSink? previousFlowing)
     {
         if (current != this) throw new InvalidOperationException("Runtime scopes must be left on their thread, in the reverse order of entering.");
         current = previous;
+        if (isFlowing) Log.Flowing = previousFlowing;
         if (--openScopes == 0) enteredThread = 0;
     }
 
@@ -118,14 +123,18 @@ public sealed class Runtime
     {
         private readonly Runtime? runtime;
         private readonly Runtime? previous;
+        private readonly bool isFlowing;
+        private readonly ILogSink? previousFlowing;
 
-        internal Scope(Runtime runtime, Runtime? previous)
+        internal Scope(Runtime runtime, Runtime? previous, bool isFlowing, ILogSink? previousFlowing)
         {
             this.runtime = runtime;
             this.previous = previous;
+            this.isFlowing = isFlowing;
+            this.previousFlowing = previousFlowing;
         }
 
-        public void Dispose() => runtime?.Leave(previous);
+        public void Dispose() => runtime?.Leave(previous, isFlowing, previousFlowing);
     }
 
     /// <summary>This runtime's one instance of <typeparamref name="T"/>, made at first use: state that belongs to one run, not to the process.</summary>

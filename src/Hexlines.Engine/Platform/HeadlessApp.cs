@@ -1,6 +1,6 @@
 namespace Hexlines.Engine.Platform;
 
-/// <summary>App services without a window: settings are remembered, opened links are recorded.</summary>
+/// <summary>App services without a window: settings are remembered, store pages asked for are recorded as a phone's store links.</summary>
 public sealed class HeadlessApp : IApp
 {
     public HeadlessApp(string dataDirectory, string packageIdentifier)
@@ -21,5 +21,8 @@ public sealed class HeadlessApp : IApp
 
     public List<string> OpenedUrls { get; } = new();
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenStorePage(string packageId)
+    {
+        if (StoreLinks.PhoneLink(packageId) is { } link) OpenedUrls.Add(link);
+    }
 }

@@ -41,21 +41,20 @@ public sealed class HttpWeb : IWeb, IDisposable
 
     public int MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
-    public void GetText(string url, Action<WebResult<string>> done) =>
-        Run(url, done, static body => DecodeText(body));
+    public void GetText(string url, Action<WebResult<string>> done, int maxBytes = int.MaxValue) =>
+        Run(url, done, static body => DecodeText(body), Math.Min(maxBytes, MaxBodyBytes));
 
     public void GetBytes(string url, Action<WebResult<byte[]>> done) =>
-        Run(url, done, static body => body.Bytes);
+        Run(url, done, static body => body.Bytes, MaxBodyBytes);
 
     public void Dispose()
     {
         if (client.IsValueCreated) client.Value.Dispose();
     }
 
-    private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert)
+    private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert, int maxBytes)
     {
         var timeout = Timeout;
-        int maxBytes = MaxBodyBytes;
         _ = Task.Run(async () =>
         {
             WebResult<T> result;
@@ -83,8 +82,7 @@ public sealed class HttpWeb : IWeb, IDisposable
             using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
             {
-                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
-                if (!IsHttp(next)) throw new WebFailure($"refused a redirect from {uri} to a {next.Scheme}: URL");
+                var next = RedirectTarget(uri, location);
                 if (redirects == MaxRedirects) throw new WebFailure(string.Create(CultureInfo.InvariantCulture, $"more than {MaxRedirects} redirects from {url}"));
                 uri = next;
                 continue;
@@ -98,9 +96,21 @@ public sealed class HttpWeb : IWeb, IDisposable
         }
     }
 
+    /// <summary>Where a redirect from <paramref name="from"/> leads; refused unless it stays on HTTP and keeps TLS once it had it.</summary>
+    internal static Uri RedirectTarget(Uri from, Uri location)
+    {
+        var next = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (!IsHttp(next)) throw new WebFailure($"refused a redirect from {from} to a {next.Scheme}: URL");
+        // What came over TLS must not be answered in the clear, where anyone on the way can change it.
+        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps)
+            throw new WebFailure($"refused a redirect from {from} to the unencrypted {next}");
+        return next;
+    }
+
     private static async Task<Body> ReadFileAsync(string path, int maxBytes, CancellationToken token)
     {
         if (!File.Exists(path)) throw new WebFailure($"no such file: {path}");
+        RegularFile.Require(path);
         if (new FileInfo(path).Length > maxBytes) throw TooLarge(path, maxBytes);
         // A device or a file still growing says nothing true of its length, so the cap holds while reading too.
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 16384, useAsync: true);
@@ -159,5 +169,5 @@ public sealed class HttpWeb : IWeb, IDisposable
 
     private readonly record struct Body(byte[] Bytes, string? Charset);
 
-    private sealed class WebFailure(string message) : Exception(message);
+    internal sealed class WebFailure(string message) : Exception(message);
 }

@@ -1,6 +1,6 @@
 namespace Hexlines.Engine.Platform;
 
-/// <summary>Services of the running app: where its data lives, who it is, links, screen sleep, frame pacing.</summary>
+/// <summary>Services of the running app: where its data lives, who it is, the store, screen sleep, frame pacing.</summary>
 public interface IApp
 {
     string DataDirectory { get; }
@@ -15,5 +15,6 @@ public interface IApp
 
     bool IsKeepAwake { get; set; }
 
-    void OpenUrl(string url);
+    /// <summary>Shows the store's page of the app with this package id, as the platform reaches its store; nothing for a malformed id.</summary>
+    void OpenStorePage(string packageId);
 }

@@ -16,6 +16,9 @@ public sealed class JsonFilePrefs : IPrefs
     private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions readerOptions = new() { AllowDuplicateProperties = false };
 
+    /// <summary>Far above what the game writes (a few KiB); a larger file is set aside as a damaged one is.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly string path;
     private readonly BackgroundFileWriter writer;
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
@@ -148,7 +151,13 @@ public sealed class JsonFilePrefs : IPrefs
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (RegularFile.TooLargeException e)
+        {
+            // Held whole and written again at every change, a file this large costs every frame that saves.
+            MoveAside(e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

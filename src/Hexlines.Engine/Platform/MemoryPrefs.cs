@@ -29,6 +29,14 @@ public sealed class MemoryPrefs : IPrefs
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every value as it stands: what a store that is written each frame holds when the process is killed.</summary>
+    public MemoryPrefs Copy()
+    {
+        var copy = new MemoryPrefs();
+        foreach (var (key, value) in values) copy.values[key] = value;
+        return copy;
+    }
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) IsDirty = true;

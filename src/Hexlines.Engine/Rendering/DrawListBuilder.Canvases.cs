@@ -98,7 +98,7 @@ public sealed partial class DrawListBuilder
         item.FillAmount = 1f;
         item.Text = label.Text;
         item.Font = label.Font;
-        item.FontSize = label.FontSize;
+        item.FontSize = MathF.Max(label.FontSize, element.MinFontSize);
         item.Align = label.Align;
         item.Size = rect.Size;
         item.Source = label;

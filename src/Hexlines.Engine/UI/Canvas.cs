@@ -21,6 +21,16 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The smallest font size, in canvas units, a label of this canvas is drawn at.</summary>
+    internal float MinFontSize
+    {
+        get
+        {
+            var scaler = GetComponent<UIScaler>();
+            return scaler != null && scaler.Enabled && scaler.MinTextPixels > 0f ? scaler.MinTextPixels / scaler.ScaleFactor : 0f;
+        }
+    }
+
     /// <summary>The screen's size in canvas units.</summary>
     public Vector2 Size
     {

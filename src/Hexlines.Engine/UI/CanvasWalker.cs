@@ -62,10 +62,11 @@ internal sealed class CanvasWalker
         bool isRaycastable = true;
         for (var o = obj.Parent; o != null; o = o.Parent) ApplyGroups(o, ref alpha, ref isRaycastable);
         var rootRect = canvas.RootRect;
-        Walk(obj, rootRect, rootRect, alpha, isRaycastable, toScreen);
+        Walk(obj, rootRect, rootRect, alpha, isRaycastable, toScreen, canvas.MinFontSize);
     }
 
-    private void Walk(SceneObject obj, UIRect parentRect, UIRect rootRect, float alpha, bool isRaycastable, Matrix3x2 toScreen)
+    private void Walk(SceneObject obj, UIRect parentRect, UIRect rootRect, float alpha, bool isRaycastable, Matrix3x2 toScreen,
+        float minFontSize)
     {
         if (!obj.IsAlive || !obj.ActiveSelf) return;
         ApplyGroups(obj, ref alpha, ref isRaycastable);
@@ -80,11 +81,11 @@ internal sealed class CanvasWalker
             {
                 var c = components[i];
                 if ((c is UIImage || c is TextLabel) && c.IsAlive && c.Enabled)
-                    elements.Add(new Element(c, layout, layout.Transform.WorldMatrix * toScreen, alpha, isRaycastable));
+                    elements.Add(new Element(c, layout, layout.Transform.WorldMatrix * toScreen, alpha, isRaycastable, minFontSize));
             }
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], childRect, rootRect, alpha, isRaycastable, toScreen);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], childRect, rootRect, alpha, isRaycastable, toScreen, minFontSize);
     }
 
     private static void ApplyGroups(SceneObject obj, ref float alpha, ref bool isRaycastable)
@@ -100,7 +101,8 @@ internal sealed class CanvasWalker
 
     /// <summary>
     /// A graphic to draw or hit: <see cref="ToScreen"/> maps its element's own space (canvas units from the pivot,
-    /// y up) to game-screen pixels (y down).
+    /// y up) to game-screen pixels (y down); a label is drawn at <see cref="MinFontSize"/> canvas units at least.
     /// </summary>
-    internal readonly record struct Element(Component Graphic, UITransform Layout, Matrix3x2 ToScreen, float Alpha, bool IsRaycastable);
+    internal readonly record struct Element(Component Graphic, UITransform Layout, Matrix3x2 ToScreen, float Alpha, bool IsRaycastable,
+        float MinFontSize);
 }

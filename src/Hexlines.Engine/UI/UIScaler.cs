@@ -18,6 +18,12 @@ public sealed class UIScaler : Component
         set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The smallest font, in screen pixels, the canvas draws a label at before the label's own scale: a small
+    /// window keeps its text readable. 0 draws every label at its own size.
+    /// </summary>
+    public float MinTextPixels { get; set; }
+
     /// <summary>Screen pixels per canvas unit for the current screen.</summary>
     public float ScaleFactor
     {

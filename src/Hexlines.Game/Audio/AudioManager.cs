@@ -4,8 +4,8 @@ using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Audio;
 
-/// <summary>Plays the sound effects by name on a pool of sources that grows when all are busy; one music channel.</summary>
-public sealed class AudioManager : DontDestroyMonoSingleon<AudioManager>
+/// <summary>Plays the sound effects by name on a pool of sources that grows when all are busy; one music channel, which nothing plays.</summary>
+public sealed partial class AudioManager : DontDestroyMonoSingleon<AudioManager>
 {
     private const int InitialPoolSize = 10;
     private const float MutedVolume = 0.01f;
@@ -60,21 +60,6 @@ public sealed class AudioManager : DontDestroyMonoSingleon<AudioManager>
         source.Play();
         return source;
     }
-
-    public void PlayMusic(string name, bool loop)
-    {
-        var clip = Find(musics, name);
-        if (clip == null) return;
-        musicAudioSource.Clip = clip;
-        musicAudioSource.Loop = loop;
-        musicAudioSource.Play();
-    }
-
-    public void PauseMusic() => musicAudioSource.Pause();
-
-    public void UnPauseMusic() => musicAudioSource.UnPause();
-
-    public void StopMusic() => musicAudioSource.Stop();
 
     private static AudioClip? Find(List<AudioClip?> clips, string name)
     {

@@ -26,6 +26,9 @@ public sealed class Block : Component
     public Color misfitTint = Color.White;
     public float heldAlpha = 1f;
 
+    /// <summary>How far inside the camera's view every cell centre of a dragged piece stays, in world units.</summary>
+    public float screenEdgeMargin;
+
     /// <summary>Drawn around each cell while the piece is over the board where it does not fit; none draws nothing.</summary>
     public Sprite? misfitOutline;
     public int misfitOutlineSortingOrder;
@@ -178,6 +181,7 @@ public sealed class Block : Component
         {
             var pointer = Runtime.MainCamera!.ScreenToWorld(pointerScreen);
             Transform.Position = new Vector3(pointer.X, pointer.Y + MathF.Abs(lowestY) + LiftAbovePointer, 0f);
+            KeepInsideView(Runtime.MainCamera);
         }
         var list = game.GetFillableList(this);
         bool fits = list.Count == cells.Count;
@@ -188,6 +192,40 @@ public sealed class Block : Component
         }
         ShowLook(!fits && IsOverBoard(game));
         return list;
+    }
+
+    /// <summary>
+    /// The lift carries a piece pressed near the top edge out of the window; it is pushed back so every cell shows,
+    /// and it lands where it is seen.
+    /// </summary>
+    private void KeepInsideView(Camera2D camera)
+    {
+        if (cells.Count == 0 || Runtime.Screen.Height <= 0) return;
+        var centre = camera.Transform.Position;
+        float halfHeight = camera.OrthographicSize - screenEdgeMargin;
+        float halfWidth = camera.OrthographicSize * Runtime.Screen.Width / Runtime.Screen.Height - screenEdgeMargin;
+        if (halfHeight <= 0f || halfWidth <= 0f) return;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var cell in cells)
+        {
+            var p = cell.Transform.Position;
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        float dx = Push(minX, maxX, centre.X - halfWidth, centre.X + halfWidth);
+        float dy = Push(minY, maxY, centre.Y - halfHeight, centre.Y + halfHeight);
+        if (dx != 0f || dy != 0f) Transform.Position += new Vector3(dx, dy, 0f);
+    }
+
+    /// <summary>The shift that brings [low, high] inside [min, max]; a span wider than the room is centred in it.</summary>
+    private static float Push(float low, float high, float min, float max)
+    {
+        if (high - low > max - min) return (min + max - low - high) * 0.5f;
+        if (high > max) return max - high;
+        if (low < min) return min - low;
+        return 0f;
     }
 
     private void Drop(List<CellBg> list)

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Hexlines.Engine.Tasks;
 using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Core;
 
@@ -15,6 +17,14 @@ public sealed partial class GameManager
     // Runs that have found their lines and not scored them yet. Their points already belong to the game: a save
     // meanwhile counts them, and no game over is decided while one is still waiting.
     private readonly List<ClearingRun> unscoredRuns = new();
+
+    /// <summary>What a clear adds to its flash: chips of the cells and the points rising from the lines.</summary>
+    public ClearBurst? clearBurst;
+    public LinePointsPopUp? linePoints;
+
+    // The high score as play alone would have it, while a saved record has banked running clears' points ahead of
+    // them: NEW HIGH SCORE is decided against it, so the message still comes with the clear that earns it.
+    private int? highScoreBeforeBanking;
 
     private void StartCheckBoard() => Runtime.Tasks.Start(this, CheckBoard());
 
@@ -33,10 +43,13 @@ public sealed partial class GameManager
 
         if (resultCells.Count > 0)
         {
-            var run = new ClearingRun(resultLines.Count, resultCells.Count);
+            var run = new ClearingRun(resultLines.Count, resultCells.Count, MiddleOf(resultLines));
             unscoredRuns.Add(run);
+            // Saved at the drop, with this clear's points and lines: a kill during the flash loses nothing.
+            SaveGameState();
             foreach (var line in resultLines)
             {
+                clearBurst?.PlayAlong(line);
                 foreach (var cellBg in line)
                 {
                     if (cellBg.Cell != null && cellBg.Cell.HideEffect()) cellBg.Cell = null;
@@ -46,13 +59,20 @@ public sealed partial class GameManager
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
             unscoredRuns.Remove(run);
-            CountClearedLines(run.Lines);
             Score(run);
         }
 
         CreateNewBlocksAtEmptySlot();
         UpdateBlockFillableStatus();
         SaveGameState();
+    }
+
+    /// <summary>The mean of the lines' middles: where two lines cross, near the crossing; between parallel ones, between them.</summary>
+    private static Vector3 MiddleOf(List<List<CellBg>> lines)
+    {
+        var sum = Vector3.Zero;
+        foreach (var line in lines) sum += (line[0].Transform.Position + line[^1].Transform.Position) * 0.5f;
+        return sum / lines.Count;
     }
 
     /// <summary>
@@ -89,9 +109,13 @@ public sealed partial class GameManager
         int change = run.Points;
         int prev = gameStateData.score;
         gameStateData.score = AddPoints(prev, change);
-        if (!run.IsTotalBanked) UserData.IncreaseTotalScore(change);
+        if (!run.IsBanked)
+        {
+            UserData.IncreaseTotalScore(change);
+            CountClearedLines(lines);
+        }
         OnScoreChange(prev, gameStateData.score);
-        bool raised = UserData.SetHighScoreIfNeed(gameStateData.score);
+        bool raised = RaiseHighScore(gameStateData.score);
         bool shown = false;
         if (!gameStateData.isNewHighScore && raised && !isTutorial)
         {
@@ -101,6 +125,7 @@ public sealed partial class GameManager
         }
         playPanel.UpdateScoreEffect(gameStateData.score);
         playPanel.ShowScorePopUpEffect(change);
+        linePoints?.Show("+" + change.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Middle);
         playPanel.UpdateHighScore();
         if (shown) return;
         if (lines >= 3) ShowBlinkMessage("GREAT");
@@ -109,6 +134,17 @@ public sealed partial class GameManager
             ShowBlinkMessage("VERY GOOD");
             veryGoodCount++;
         }
+    }
+
+    private int HighScoreBeforeBanking() => highScoreBeforeBanking ?? UserData.GetHighScore();
+
+    /// <summary>Stores a score that beats the high score; true when it beat the high score as it was before any banking.</summary>
+    private bool RaiseHighScore(int score)
+    {
+        int before = HighScoreBeforeBanking();
+        UserData.SetHighScoreIfNeed(score);
+        if (highScoreBeforeBanking != null) highScoreBeforeBanking = unscoredRuns.Count == 0 ? null : Math.Max(before, score);
+        return score > before;
     }
 
     internal void OnScoreChange(int prev, int current)

@@ -13,8 +13,10 @@ public sealed partial class GameManager
     /// <summary>
     /// Saves the game as it stands once every running clear has finished: cells a clear still has to remove are
     /// left out and its points counted in, so a resumed game neither loses a placed cell nor scores a line twice.
+    /// The totals, the high score and the statistics of what the record holds are written with it, so a kill
+    /// after any frame leaves records that agree with the saved game.
     /// </summary>
-    private void SaveGameState()
+    internal void SaveGameState()
     {
         if (gameState != GameState.Playing || isTutorial) return;
         var cells = new List<string>();
@@ -32,7 +34,12 @@ public sealed partial class GameManager
         }
         gameStateData.gridValues = cells;
         gameStateData.blockValues = pieces;
-        UserData.SaveGameStateData(unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData));
+        gameStateData.removeMode = !isRemoveCellMode ? RemoveMode.None : isRevive ? RemoveMode.Revive : RemoveMode.Hammer;
+        gameStateData.removeCount = isRemoveCellMode ? removeCount : 0;
+        var record = unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData);
+        UserData.SaveGameStateData(record);
+        BankUnscoredRuns(record.score);
+        FlushPlacedCells();
     }
 
     /// <summary>The record with the points, level and high-score flag that the running clears will give it.</summary>
@@ -47,6 +54,8 @@ public sealed partial class GameManager
             difficulty = live.difficulty,
             rewardedVideoCount = live.rewardedVideoCount,
             reviveCount = live.reviveCount,
+            removeMode = live.removeMode,
+            removeCount = live.removeCount,
         };
         foreach (var run in unscoredRuns)
         {
@@ -54,27 +63,27 @@ public sealed partial class GameManager
             settled.score = AddPoints(prev, run.Points);
             settled.difficulty = RaisedDifficulty(settled.difficulty, prev, settled.score);
         }
-        if (settled.score > UserData.GetHighScore()) settled.isNewHighScore = true;
+        if (settled.score > HighScoreBeforeBanking()) settled.isNewHighScore = true;
         return settled;
     }
 
     /// <summary>
-    /// A game paused or closed mid-clear is saved with that clear's points, so the total score gets them now, in
-    /// case the app never comes back. The high score waits for the clear itself unless the app is closing, so
-    /// its message still comes with the clear.
+    /// A record saved mid-clear holds that clear's points and lines, so the total, the high score and the line
+    /// counts take them now; the clear itself only adds them to the live score.
     /// </summary>
-    private void BankUnscoredRuns(bool isQuitting)
+    private void BankUnscoredRuns(int settledScore)
     {
-        if (gameState != GameState.Playing || isTutorial) return;
-        int score = gameStateData.score;
         foreach (var run in unscoredRuns)
         {
-            score = AddPoints(score, run.Points);
-            if (run.IsTotalBanked) continue;
-            run.IsTotalBanked = true;
+            if (run.IsBanked) continue;
+            run.IsBanked = true;
             UserData.IncreaseTotalScore(run.Points);
+            CountClearedLines(run.Lines);
         }
-        if (isQuitting) UserData.SetHighScoreIfNeed(score);
+        int highScore = UserData.GetHighScore();
+        if (settledScore <= highScore) return;
+        if (unscoredRuns.Count > 0) highScoreBeforeBanking ??= highScore;
+        UserData.SetHighScoreIfNeed(settledScore);
     }
 
     private static string Entry(string first, int second, int third) =>
@@ -152,6 +161,12 @@ public sealed partial class GameManager
         d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Length - 1);
         d.rewardedVideoCount = InRange("rewarded video count", d.rewardedVideoCount, 0, int.MaxValue);
         d.reviveCount = InRange("revive count", d.reviveCount, 0, int.MaxValue);
+        if (!Enum.IsDefined(d.removeMode))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved game has the remove mode {(int)d.removeMode}; resumed without it."));
+            d.removeMode = RemoveMode.None;
+        }
+        d.removeCount = InRange("remove count", d.removeCount, 0, Constants.MaxRemoveCount);
     }
 
     private static int InRange(string name, int value, int min, int max)

@@ -17,6 +17,9 @@ public sealed partial class GameManager
     /// <summary>Shows where a fitting piece would land; hidden with the highlight.</summary>
     public DropPreview? dropPreview;
 
+    /// <summary>The built-in player's suggestion, on request.</summary>
+    public HintDisplay? hint;
+
     public void OnTouchBlockPosition(BlockHome home)
     {
         if (home.Block != null) home.Block.InitMoveState();

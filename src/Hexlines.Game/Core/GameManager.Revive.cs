@@ -41,15 +41,28 @@ public sealed partial class GameManager
         foreach (var cellBg in allCellBg)
             if (!cellBg.IsEmpty()) cellBg.Cell!.RestoreColorEffect();
         StartRemoveCellMode(true);
-        SaveGameState();
     }
 
+    /// <summary>Opens remove mode and saves it with the game. Once the game is over nothing may change the board.</summary>
     public void StartRemoveCellMode(bool isRevive)
     {
+        if (gameState != GameState.Playing) return;
         this.isRevive = isRevive;
         removeCount = 0;
         CountRemoveMode(isRevive);
         SetRemoveCellMode(true);
+        SaveGameState();
+    }
+
+    /// <summary>A game saved in remove mode goes on in it, with the removals it had left; it was counted when it opened.</summary>
+    private void ResumeRemoveCellMode()
+    {
+        if (gameStateData.removeMode == RemoveMode.None) return;
+        isRevive = gameStateData.removeMode == RemoveMode.Revive;
+        removeCount = Math.Clamp(gameStateData.removeCount, 0, Constants.MaxRemoveCount);
+        SetRemoveCellMode(true);
+        playPanel.StartRemoveMode();
+        if (removeCount == Constants.MaxRemoveCount) playPanel.UpdateRemoveText(RemoveLimitText);
     }
 
     /// <summary>Ends remove mode. A hammer use counts here; a revive was counted when it was granted.</summary>

@@ -7,12 +7,22 @@ public sealed partial class GameManager
 {
     public PlayTimeCounter? playTimeCounter;
 
+    // Cells dropped since the game was last saved: they are counted in the write that saves them, as the move
+    // they belong to is, so a kill before that write loses the move and its count together.
+    private int unsavedPlacedCells;
+
     private void CountNewGame() => UserData.AddStat(Stat.GamesPlayed);
 
     private void CountPlacedCells(int cells)
     {
-        if (isTutorial) return;
-        UserData.AddStat(Stat.CellsPlaced, cells);
+        if (!isTutorial) unsavedPlacedCells += cells;
+    }
+
+    private void FlushPlacedCells()
+    {
+        if (unsavedPlacedCells == 0) return;
+        UserData.AddStat(Stat.CellsPlaced, unsavedPlacedCells);
+        unsavedPlacedCells = 0;
         playTimeCounter?.Flush();
     }
 
@@ -21,6 +31,11 @@ public sealed partial class GameManager
         if (isTutorial) return;
         UserData.AddStat(Stat.LinesCleared, lines);
         UserData.RaiseStat(Stat.MostLinesInOneDrop, lines);
+    }
+
+    internal void CountHint()
+    {
+        if (!isTutorial) UserData.AddStat(Stat.HintsUsed);
     }
 
     private void CountRemoveMode(bool isRevive) => UserData.AddStat(isRevive ? Stat.RevivesUsed : Stat.HammersUsed);

@@ -41,7 +41,8 @@ public sealed partial class GameManager
         UnlockBlockHomes();
         isTutorial = false;
         UserData.SetTutorialDone();
-        // The board the tutorial leaves is played on as a new game.
+        // The board the tutorial leaves is played on as a new game, saved from its first moment.
         CountNewGame();
+        SaveGameState();
     }
 }

@@ -65,6 +65,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         playPanel.Show();
         revivePanel.Hide();
         endPanel.Hide();
+        if (isResumed) ResumeRemoveCellMode();
         this.Delay(ReadySoundDelay, () => PlaySound("ready"));
         gameState = GameState.Playing;
         // A game saved mid-clear has empty homes; a resumed game continues as a placement would end: any full
@@ -75,15 +76,12 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
 
     protected override void OnApplicationPause(bool isPaused)
     {
-        if (!isPaused) return;
-        SaveGameState();
-        BankUnscoredRuns(false);
+        if (isPaused) SaveGameState();
     }
 
     protected override void OnApplicationQuit()
     {
         SaveGameState();
-        BankUnscoredRuns(true);
         SendGameEnd();
     }
 
@@ -121,8 +119,12 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         // the done button or the last clear to finish checks again.
         if (UpdateFillableBlocks(true) || isRemoveCellMode || unscoredRuns.Count > 0) return;
         if (gameState == GameState.EndGame) return;
+        // The finished board is saved, and stays so until the game is counted as finished (see SendGameEnd): a
+        // kill in between resumes it, and it ends again.
+        SaveGameState();
         gameState = GameState.EndGame;
-        UserData.DeleteGameStateData();
+        // Nothing may be placed once the game is over, so the hammer's offer closes with it.
+        if (UIManager.Instance?.GetPopup<VideoRewardPopup>() is { IsShown: true, IsClosing: false } offer) offer.Hide();
         PlaySound("lose");
         // A revive may yet let the game go on, so game_end waits until the end popup (see SendGameEnd).
         isGameEndPending = true;
@@ -136,14 +138,16 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     }
 
     /// <summary>
-    /// game_end goes once per game that truly ends: when its end popup opens, or when the game is left (quit,
-    /// new game) between game over and that popup. A taken revive clears it unsent, as the game goes on.
+    /// A game truly ends once: when its end popup opens, or when it is left (quit, new game) between game over and
+    /// that popup. Then it is counted as finished and its saved record deleted, in the same write. A taken revive
+    /// clears it, as the game goes on.
     /// </summary>
     private void SendGameEnd()
     {
         if (!isGameEndPending) return;
         isGameEndPending = false;
         CountFinishedGame();
+        UserData.DeleteGameStateData();
         Analytics.GameEnd(0, gameStateData.score, "lose");
     }
 }

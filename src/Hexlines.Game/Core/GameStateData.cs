@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Hexlines.Game.Core;
 
 /// <summary>The live record of one game, and the form in which an unfinished game is saved.</summary>
@@ -10,4 +12,10 @@ public sealed class GameStateData
     public int difficulty;
     public int rewardedVideoCount;
     public int reviveCount;
+    // A remove mode open when the game was saved, and the cells it has taken, so a paid revive survives a kill.
+    // Left out while no remove mode is open: such a record reads as it always did.
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public RemoveMode removeMode;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int removeCount;
 }

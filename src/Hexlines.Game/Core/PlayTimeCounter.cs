@@ -18,7 +18,7 @@ public sealed class PlayTimeCounter : Component
         var game = GameManager.Instance;
         if (game == null || game.gameState != GameState.Playing || game.isTutorial) return;
         if (UIManager.Instance?.GetTopmostPopup() != null) return;
-        if (AdManager.Instance?.GetComponent<AdmobManager>()?.IsShowingFullScreenAd() == true) return;
+        if (AdManager.Instance is { IsShowingFullScreenAd: true }) return;
         unsavedSeconds += Runtime.Time.DeltaTime;
     }
 

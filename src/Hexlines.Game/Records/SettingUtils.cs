@@ -2,11 +2,10 @@ using Hexlines.Engine.Core;
 
 namespace Hexlines.Game.Records;
 
-/// <summary>The battery-saving setting (a 30 fps cap), the cell symbols and the unused dark-background flag.</summary>
-public static class SettingUtils
+/// <summary>The battery-saving setting (a 30 fps cap) and the cell symbols.</summary>
+public static partial class SettingUtils
 {
     private const string BatterySavingKey = "battery_saving";
-    private const string DarkBgKey = "dark_bg";
     private const string SymbolsKey = "symbols";
 
     public static bool IsBatterySaving
@@ -17,12 +16,6 @@ public static class SettingUtils
             Runtime.Current.Prefs.SetInt(BatterySavingKey, value ? 1 : 0);
             UpdateBatterySavingStatus();
         }
-    }
-
-    public static bool IsDarkBackground
-    {
-        get => Runtime.Current.Prefs.GetInt(DarkBgKey, 0) == 1;
-        set => Runtime.Current.Prefs.SetInt(DarkBgKey, value ? 1 : 0);
     }
 
     /// <summary>Every cell carries its colour's mark as well, for players who cannot tell some colours apart.</summary>

@@ -13,4 +13,5 @@ public enum Stat
     HammersUsed,
     RevivesUsed,
     SecondsPlayed,
+    HintsUsed,
 }

@@ -25,6 +25,7 @@ public static partial class UserData
         Stat.HammersUsed => "stats_hammers_used",
         Stat.RevivesUsed => "stats_revives_used",
         Stat.SecondsPlayed => "stats_seconds_played",
+        Stat.HintsUsed => "stats_hints_used",
         _ => throw new ArgumentOutOfRangeException(nameof(stat)),
     };
 
@@ -72,7 +73,7 @@ public static partial class UserData
                     scores.Add(score);
                     continue;
                 }
-                Log.Error($"Statistics value '{RecentScoresKey}' holds '{Shorten(text)}', not a list of scores; the list starts afresh.");
+                Log.Error($"Statistics value '{RecentScoresKey}' holds '{LogText.Escape(Shorten(text))}', not a list of scores; the list starts afresh.");
                 scores.Clear();
                 break;
             }

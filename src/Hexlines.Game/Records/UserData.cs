@@ -29,8 +29,6 @@ public static partial class UserData
         return true;
     }
 
-    public static int GetOpenAppCount() => Prefs.GetInt("open_app_count", 0);
-
     public static int IncreaseOpenAppCount() => Increase("open_app_count");
 
     public static int GetPlayCount() => Prefs.GetInt("play_count", 0);
@@ -41,11 +39,7 @@ public static partial class UserData
 
     public static void SetRated() => Prefs.SetInt("is_rated", 1);
 
-    public static int GetShowRateCount() => Prefs.GetInt("show_rate_count", 0);
-
     public static int IncreaseShowRateCount() => Increase("show_rate_count");
-
-    public static int GetClickNewGameCount() => Prefs.GetInt("click_new_game_count", 0);
 
     public static int IncreaseClickNewGameCount() => Increase("click_new_game_count");
 

@@ -33,6 +33,11 @@ public static class BoardStyle
     /// <summary>A locked home's pad fades back, so its greyed piece reads as out of play.</summary>
     public static readonly Color LockedHomePadTint = new(0.55f, 0.55f, 0.55f, 0.45f);
 
+    /// <summary>A hinted home: a gold rim three times the pad's and a faint gold fill.</summary>
+    public static readonly Color HintGlowRim = new(1f, 0.82f, 0.3f, 1f);
+    public static readonly Color HintGlowFill = new(1f, 0.82f, 0.3f, 0.1f);
+    public const float HintGlowRimPixels = 15f;
+
     public const int HexTextureSize = 160;
     public const float HexPixelsPerUnit = 128f;
 
@@ -96,6 +101,9 @@ public static class BoardStyle
     public static readonly Color MisfitTint = new(1f, 0.55f, 0.55f, 0.9f);
     public static readonly Color MisfitOutline = Color.FromRgb(0xFF4D4D);
 
+    /// <summary>A dragged piece keeps each cell centre this far inside the window: a whole hexagon and a little air.</summary>
+    public const float HeldPieceEdgeMargin = 0.6f;
+
     /// <summary>A piece held with the keys is see-through, so it never passes for placed cells.</summary>
     public const float HeldAlpha = 0.7f;
 
@@ -105,6 +113,18 @@ public static class BoardStyle
     public const float ClearFlashSeconds = 0.35f;
     public const float ClearFlashGrowth = 0.45f;
     public const float ClearFlashStepSeconds = 0.025f;
+
+    /// <summary>
+    /// A cleared line's burst: chips of each cell, in its own look, thrown out, falling and fading. The pool covers
+    /// three full lines of the longest kind at once; more takes back the oldest chips.
+    /// </summary>
+    public const int ClearChipPool = 135;
+    public const int ClearChipsPerCell = 5;
+    public static readonly Vector2 ClearChipScale = new(0.28f, 0.5f);
+    public static readonly Vector2 ClearChipSpeed = new(2.5f, 6.5f);
+    public static readonly Vector2 ClearChipLifetime = new(0.45f, 0.8f);
+    public const float ClearChipGravity = 12f;
+    public const float ClearChipSpread = 0.3f;
 
     /// <summary>The keys' marker in remove mode: a bright outline over the cell it would take away.</summary>
     public static readonly Color RemoveMarker = Color.FromRgb(0xFFFFFF);
@@ -121,4 +141,5 @@ public static class BoardStyle
     public const int MisfitOutlineSortingOrder = 4;
     public const int FlashSortingOrder = 5;
     public const int MarkerSortingOrder = 6;
+    public const int ClearChipSortingOrder = 7;
 }

@@ -22,6 +22,7 @@ public static class BootScene
         var promotion = runtime.CreateObject("CrossPromotionManager").AddComponent<CrossPromotionManager>();
         promotion.androidConfig = options.PromotionUrl;
         promotion.iconTextureSize = CrossPromotionStyle.IconTextureSize;
+        promotion.maxListBytes = CrossPromotionStyle.MaxListBytes;
         promotion.keptSprites = CrossPromotionStyle.KeptIconSprites;
 
         var ui = new UiBuilder(runtime);

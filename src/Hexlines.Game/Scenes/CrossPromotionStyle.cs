@@ -8,6 +8,12 @@ public static class CrossPromotionStyle
     /// <summary>The list this build ships with: none, so a plain run shows no icon and makes no request.</summary>
     public const string ConfigUrl = "";
 
+    /// <summary>
+    /// The largest promotion list read: a list of a few dozen games is a few KiB, so anything near this is junk
+    /// and is neither parsed nor kept.
+    /// </summary>
+    public const int MaxListBytes = 256 * 1024;
+
     public const int FrameSize = 128;
     public const int IconSize = 104;
 

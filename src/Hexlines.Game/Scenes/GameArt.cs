@@ -26,6 +26,7 @@ public static class GameArt
     private static readonly Lazy<Sprite> lineGlow = new(() => BoardArt.Tinted("line-glow", BoardStyle.LineGlowFill, BoardStyle.LineGlowRim));
     private static readonly Lazy<Sprite> clearFlash = new(() => BoardArt.Tinted("clear-flash", BoardStyle.ClearFlash, BoardStyle.ClearFlashRim));
     private static readonly Lazy<Sprite> homePad = new(BoardArt.HomePad);
+    private static readonly Lazy<Sprite> hintGlow = new(BoardArt.HintGlow);
     private static readonly Lazy<Sprite> restart = new(() => UiArt.Restart("icon-restart", UiStyle.IconSize, UiStyle.Text));
     private static readonly Lazy<Sprite> star = new(() => UiArt.Star("icon-star", UiStyle.IconSize, UiStyle.Accent));
     private static readonly Lazy<Sprite> hammer = new(() => UiArt.Hammer("icon-hammer", UiStyle.IconSize, UiStyle.Text));
@@ -80,6 +81,7 @@ public static class GameArt
             _ = Slot;
             _ = Highlight;
             _ = HomePad;
+            _ = HintGlow;
             _ = RemoveMarker;
             _ = LineGlow;
             _ = MisfitOutline;
@@ -113,6 +115,8 @@ public static class GameArt
     public static Sprite Highlight => highlight.Value;
     public static List<CellSprite> CellSprites => cells.Value;
     public static Sprite HomePad => homePad.Value;
+
+    public static Sprite HintGlow => hintGlow.Value;
     public static Sprite RemoveMarker => removeMarker.Value;
     public static Sprite LineGlow => lineGlow.Value;
     public static Sprite MisfitOutline => misfitOutline.Value;

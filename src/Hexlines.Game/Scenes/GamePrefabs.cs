@@ -67,6 +67,7 @@ public static class GamePrefabs
             block.isHardBlock = shape.IsHard;
             block.misfitTint = BoardStyle.MisfitTint;
             block.heldAlpha = BoardStyle.HeldAlpha;
+            block.screenEdgeMargin = BoardStyle.HeldPieceEdgeMargin;
             block.misfitOutline = GameArt.MisfitOutline;
             block.misfitOutlineSortingOrder = BoardStyle.MisfitOutlineSortingOrder;
             for (int i = 0; i < shape.Cells.Length; i++)

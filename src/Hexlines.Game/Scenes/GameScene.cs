@@ -5,6 +5,7 @@ using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
+using Hexlines.Game.Players;
 using Hexlines.Game.Screens;
 
 namespace Hexlines.Game.Scenes;
@@ -42,9 +43,12 @@ public static class GameScene
         var preview = runtime.CreateObject("DropPreview").AddComponent<DropPreview>();
         preview.alpha = BoardStyle.PreviewAlpha;
         game.dropPreview = preview;
+        game.hint = preview.SceneObject.AddComponent<HintDisplay>();
+        game.clearBurst = BuildClearBurst(runtime);
         game.blockHomes = BuildHomes(runtime);
         arrangement.homes = game.blockHomes;
         game.playPanel = BuildPlayPanel(ui, canvas, arrangement);
+        game.linePoints = BuildLinePoints(ui, canvas);
         game.blinkMessage = BuildBlinkMessage(ui, canvas, arrangement);
         game.endPanel = BuildEndPanel(ui, canvas, arrangement);
         game.tutorialManager = BuildTutorial(runtime, ui, canvas, arrangement);
@@ -57,6 +61,7 @@ public static class GameScene
         marker.IsVisible = false;
         keyboard.removeMarker = marker;
         if (options.IsReportingState) runtime.CreateObject("StateReport").AddComponent<StateReport>();
+        if (options.IsAutoplay) runtime.CreateObject("Autoplay").AddComponent<Autoplay>().keyboard = keyboard;
         game.tutorialBlocks = new List<TutorialBlock>
         {
             // Row 1's gap (1,3)-(1,4); then (1,1)-(2,1) up to the right; then (-1,5)…(-3,5) down to the right.
@@ -64,6 +69,38 @@ public static class GameScene
             new(game.blockPrefabs.Find(t => t.Name == "Line2")!, 1),
             new(game.blockPrefabs.Find(t => t.Name == "Line3")!, 5),
         };
+    }
+
+    private static ClearBurst BuildClearBurst(Runtime runtime)
+    {
+        var burst = runtime.CreateObject("ClearBurst").AddComponent<ClearBurst>();
+        burst.poolSize = BoardStyle.ClearChipPool;
+        burst.chipsPerCell = BoardStyle.ClearChipsPerCell;
+        burst.sortingOrder = BoardStyle.ClearChipSortingOrder;
+        burst.chipScale = BoardStyle.ClearChipScale;
+        burst.speed = BoardStyle.ClearChipSpeed;
+        burst.lifetime = BoardStyle.ClearChipLifetime;
+        burst.gravity = BoardStyle.ClearChipGravity;
+        burst.spread = BoardStyle.ClearChipSpread;
+        return burst;
+    }
+
+    private static LinePointsPopUp BuildLinePoints(UiBuilder ui, SceneObject canvas)
+    {
+        var root = ui.Stretch("LinePoints", canvas).SceneObject;
+        var points = root.AddComponent<LinePointsPopUp>();
+        points.canvas = canvas.GetComponent<Canvas>()!;
+        points.color = UiStyle.Accent;
+        points.seconds = UiStyle.LinePointsSeconds;
+        points.popSeconds = UiStyle.LinePointsPopSeconds;
+        points.fadeSeconds = UiStyle.LinePointsFadeSeconds;
+        points.rise = UiStyle.LinePointsRise;
+        for (int i = 0; i < UiStyle.LinePointsLabels; i++)
+        {
+            var element = ui.Element("Points" + i, root, new Vector2(0.5f), Vector2.Zero, UiStyle.LinePointsSize);
+            points.labels.Add(ui.Label(element, "", UiStyle.LinePointsFontSize, UiStyle.Accent));
+        }
+        return points;
     }
 
     private static void BuildCamera(Runtime runtime, UIScaler scaler)
@@ -129,6 +166,11 @@ public static class GameScene
             look.home = home;
             look.pad = pad;
             look.lockedTint = BoardStyle.LockedHomePadTint;
+            var glow = runtime.CreateObject("HintGlow", obj).AddComponent<SpriteRenderer>();
+            glow.Sprite = GameArt.HintGlow;
+            glow.SortingOrder = BoardStyle.HomePadSortingOrder;
+            glow.IsVisible = false;
+            look.glow = glow;
             homes.Add(home);
         }
         return homes;
@@ -168,9 +210,16 @@ public static class GameScene
         var rate = ui.IconButton("RateButton", row, new Vector2(1f, 1f), new Vector2(-UiStyle.RoundButtonInset, UiStyle.RoundButtonY),
             GameArt.StarIcon, playPanel.ClickRate);
         Arrange(arrangement, rate, LandscapeStyle.RateButton);
+        var hint = ui.RoundTextButton("HintButton", row, new Vector2(0f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
+            playPanel.ClickHint);
+        Arrange(arrangement, hint, LandscapeStyle.HintButton);
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
-        Arrange(arrangement, playPanel.removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
+        var removePanel = playPanel.removePanel;
+        Arrange(arrangement, removePanel.GetComponent<UITransform>()!, LandscapeStyle.RemovePanel);
+        Arrange(arrangement, removePanel.FindChild("Icon")!.GetComponent<UITransform>()!, LandscapeStyle.RemoveIcon);
+        Arrange(arrangement, playPanel.removeText, LandscapeStyle.RemoveText);
+        Arrange(arrangement, removePanel.FindChild("DoneButton")!.GetComponent<UITransform>()!, LandscapeStyle.RemoveDoneButton);
         var promotion = BuildCrossPromotionIcon(ui, panel, new Vector2(0f, 1f), CrossPromotionStyle.PlayPosition);
         Arrange(arrangement, promotion, LandscapeStyle.CrossPromotionIcon);
         return playPanel;

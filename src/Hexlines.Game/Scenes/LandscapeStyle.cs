@@ -55,10 +55,18 @@ public static class LandscapeStyle
     public static readonly UiPlacement SettingsButton = Button(-0.5f);
     public static readonly UiPlacement RateButton = Button(0.5f);
     public static readonly UiPlacement HammerButton = Button(1.5f);
+    /// <summary>Under the hammer, right of the promotion icon.</summary>
+    public static readonly UiPlacement HintButton = new(Middle, new(ColumnX + 1.5f * ButtonSpacing, ButtonRowY - ButtonSpacing), new(UiStyle.RoundButtonSize));
     public static readonly UiPlacement CrossPromotionIcon = new(Middle, new(ColumnX, 60f), new(CrossPromotionStyle.FrameSize));
 
-    /// <summary>The remove bar takes the button row's place, shrunk to the column's width.</summary>
-    public static readonly UiPlacement RemovePanel = new(Middle, new(ColumnX, ButtonRowY), UiStyle.RemoveBarSize, ColumnWidth / UiStyle.RemoveBarSize.X);
+    /// <summary>
+    /// The remove bar takes the button row's place at the column's width and full size, in two rows: the hammer and
+    /// the instruction above, DONE below, so the instruction is as large as in portrait.
+    /// </summary>
+    public static readonly UiPlacement RemovePanel = new(Middle, new(ColumnX, ButtonRowY + 20f), new(ColumnWidth, 300f));
+    public static readonly UiPlacement RemoveIcon = new(new(0f, 1f), new(75f, -75f), new(UiStyle.IconSize));
+    public static readonly UiPlacement RemoveText = new(new(0f, 1f), new(420f, -75f), new(570f, 120f));
+    public static readonly UiPlacement RemoveDoneButton = new(new(0.5f, 0f), new(0f, 85f), UiStyle.DoneButtonSize);
 
     /// <summary>Over the board's middle: (0.5, 0.42) units from the view's middle.</summary>
     public static readonly Vector2 BoardMiddle = new(89f, 75f);

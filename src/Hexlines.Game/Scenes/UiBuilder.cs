@@ -25,6 +25,7 @@ public sealed class UiBuilder
         var scaler = obj.AddComponent<UIScaler>();
         scaler.ReferenceResolution = UiStyle.ReferenceResolution;
         scaler.MatchWidthOrHeight = UiStyle.MatchWidthOrHeight;
+        scaler.MinTextPixels = UiStyle.MinTextPixels;
         obj.AddComponent<UITransform>();
         return obj;
     }
@@ -93,6 +94,18 @@ public sealed class UiBuilder
         Image(element, GameArt.RoundButton, Color.White, true);
         var iconElement = Element("Icon", element.SceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(UiStyle.IconSize));
         Image(iconElement, icon, Color.White);
+        var button = element.SceneObject.AddComponent<UIButton>();
+        button.OnClick += onClick;
+        return button;
+    }
+
+    /// <summary>A round button with a short word in place of an icon.</summary>
+    public UIButton RoundTextButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, string text, float fontSize, Action onClick)
+    {
+        float size = UiStyle.RoundButtonSize;
+        var element = Element(name, parent, anchor, position, new Vector2(size));
+        Image(element, GameArt.RoundButton, Color.White, true);
+        Label(Element("Label", element.SceneObject, new Vector2(0.5f), new Vector2(0f, 3f), new Vector2(size)), text, fontSize, UiStyle.Text);
         var button = element.SceneObject.AddComponent<UIButton>();
         button.OnClick += onClick;
         return button;

@@ -11,6 +11,16 @@ public static class UiStyle
     /// <summary>0 keeps the width fixed, so rows of buttons always fit; heights follow the aspect.</summary>
     public const float MatchWidthOrHeight = 0f;
 
+    /// <summary>No text is drawn smaller than this many pixels (a cap height of about 8), however small the window.</summary>
+    public const float MinTextPixels = 11f;
+
+    /// <summary>
+    /// The smallest window the game lets itself be made: below it even the smallest text, held at
+    /// <see cref="MinTextPixels"/>, no longer fits its place.
+    /// </summary>
+    public const int SmallestWindowWidth = 400;
+    public const int SmallestWindowHeight = 600;
+
     public const int PlayCanvasOrder = 0;
     public const int PopupCanvasOrder = 10;
 
@@ -33,6 +43,15 @@ public static class UiStyle
     public const float TitleFontSize = 72f;
     public const float BodyFontSize = 52f;
     public const float ButtonFontSize = 50f;
+
+    /// <summary>A clear's points over the board: they pop in where the lines were, rise about a cell and a half and fade.</summary>
+    public const float LinePointsFontSize = 96f;
+    public static readonly Vector2 LinePointsSize = new(400f, 110f);
+    public const int LinePointsLabels = 4;
+    public const float LinePointsSeconds = 1.1f;
+    public const float LinePointsPopSeconds = 0.15f;
+    public const float LinePointsFadeSeconds = 0.45f;
+    public const float LinePointsRise = 1.4f;
 
     public const float ScoreY = -112f;
 
@@ -88,6 +107,10 @@ public static class UiStyle
     /// <summary>Under the rate button: the top row's places are taken, and the board's corners leave room here.</summary>
     public static readonly Vector2 HammerButtonPosition = new(-RoundButtonInset, RoundButtonY - 150f);
 
+    /// <summary>Under the settings button, as the hammer sits under the rate button: clear of the high score's room.</summary>
+    public static readonly Vector2 HintButtonPosition = new(SecondButtonInset, RoundButtonY - 150f);
+    public const float HintButtonFontSize = 36f;
+
     /// <summary>The remove-mode bar sits between the board and the homes: world y −3.2 at 100 reference px a unit.</summary>
     public const float RemoveBarY = -320f;
     public static readonly Vector2 RemoveBarSize = new(1000f, 190f);
@@ -97,8 +120,8 @@ public static class UiStyle
     /// <summary>Short enough to clear the banner on the shortest game screen (3:4, 1440 reference pixels high).</summary>
     public static readonly Vector2 StatisticsPanelSize = new(900f, 1220f);
     public const float StatisticsFontSize = 40f;
-    public const float StatisticsFirstRowY = -175f;
-    public const float StatisticsRowStep = 54f;
+    public const float StatisticsFirstRowY = -170f;
+    public const float StatisticsRowStep = 49f;
     public const float StatisticsRowWidth = 760f;
     public const float ChartCaptionY = -730f;
     public const float ChartCaptionFontSize = 34f;

@@ -1,5 +1,6 @@
 using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Platform;
 using Hexlines.Engine.Tasks;
 using Hexlines.Engine.Tweens;
 using Hexlines.Engine.UI;
@@ -54,13 +55,12 @@ public sealed class CrossPromotionIcon : Component
     public void ClickIcon()
     {
         if (game == null || !icon.IsAlive || !icon.Enabled) return;
-        var link = CrossPromotionUtils.GetStoreLink(game.StoreId);
-        if (link == null)
+        if (!PackageId.IsValid(game.StoreId))
         {
             Log.Error($"Not opening the store: '{LogText.Escape(game.StoreId)}' of the promotion list is not a package id.");
             return;
         }
-        Runtime.App.OpenUrl(link);
+        Runtime.App.OpenStorePage(game.StoreId);
     }
 
     private void OnInitDone() => LoadNewGame();

@@ -39,8 +39,7 @@ public sealed class KeyboardController : Component
         var game = GameManager.Instance;
         if (game == null) return;
         // Keys would otherwise reach the popups and pieces under a full-screen ad; they may only close it.
-        var ads = AdManager.Instance?.GetComponent<AdmobManager>();
-        if (ads?.IsShowingFullScreenAd() == true)
+        if (AdManager.Instance is { IsShowingFullScreenAd: true } ads)
         {
             if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) PressAdClose(ads);
             return;
@@ -69,6 +68,7 @@ public sealed class KeyboardController : Component
             held = null;
             if (input.WasKeyPressed(Key.Escape)) UIManager.Instance?.ShowPopup<SettingPopup>();
             else if (input.WasKeyPressed(Key.Enter) && game.endPanel.SceneObject.ActiveSelf) game.endPanel.OnClickNewGame();
+            else if (input.WasKeyPressed(Key.H)) game.hint?.ShowHint();
             for (int i = 0; i < HomeKeys.Length && i < game.blockHomes.Count; i++)
                 if (input.WasKeyPressed(HomeKeys[i])) PickUp(game, game.blockHomes[i]);
             return;
@@ -173,9 +173,9 @@ public sealed class KeyboardController : Component
     }
 
     /// <summary>Presses the ad's close control as a click would, only while it is there to be pressed.</summary>
-    private static void PressAdClose(AdmobManager ads)
+    private static void PressAdClose(AdManager ads)
     {
-        if (ads.sdk.CloseControl is { IsInteractable: true } close)
+        if (ads.FullScreenAdClose is { IsInteractable: true } close)
             ((IPointerClickHandler)close).OnPointerClick(default);
     }
 

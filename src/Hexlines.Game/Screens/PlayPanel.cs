@@ -64,4 +64,6 @@ public sealed partial class PlayPanel : Component
     public void ClickSettings() => UIManager.Instance?.ShowPopup<SettingPopup>();
 
     public void ClickRate() => UIManager.Instance?.ShowPopup<RatePopup>();
+
+    public void ClickHint() => GameManager.Instance?.hint?.ShowHint();
 }

@@ -7,8 +7,6 @@ namespace Hexlines.Game.Screens;
 /// <summary>Records the rating, then opens the game's page in the store.</summary>
 public static class RateUtils
 {
-    public const string StoreLink = "market://details?id={0}";
-
     public static void Rate()
     {
         UserData.SetRated();
@@ -18,6 +16,6 @@ public static class RateUtils
             Log.Error($"Not opening the store: '{app.PackageIdentifier}' is not a package id.");
             return;
         }
-        app.OpenUrl(string.Format(System.Globalization.CultureInfo.InvariantCulture, StoreLink, app.PackageIdentifier));
+        app.OpenStorePage(app.PackageIdentifier);
     }
 }

@@ -93,7 +93,7 @@ public sealed class StateReport : Component
         var popup = ui?.GetTopmostPopup();
         UIButton? next = null;
         // A full-screen ad covers every other button: its close control, once it may be pressed, or nothing.
-        if (AdManager.Instance?.GetComponent<AdmobManager>()?.sdk is { IsShowingFullScreenAd: true } ads) next = ads.CloseControl;
+        if (AdManager.Instance is { IsShowingFullScreenAd: true } ads) next = ads.FullScreenAdClose;
         else if (popup is EndPopup end && end.IsSettled && !end.IsClosing) next = UiLocator.FindButton(end, "OkButton", buttons);
         else if (popup == null && game.revivePanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.revivePanel, "EndNowButton", buttons);
         else if (popup == null && game.endPanel.SceneObject.ActiveSelf) next = UiLocator.FindButton(game.endPanel, "NewGameButton", buttons);

@@ -16,7 +16,8 @@ public sealed class StatisticsPopup : UIPopup
     public static readonly string[] Captions =
     {
         "GAMES PLAYED", "GAMES FINISHED", "BEST SCORE", "AVERAGE SCORE", "LINES CLEARED",
-        "MOST LINES IN ONE DROP", "CELLS PLACED", "HAMMERS USED", "REVIVES USED", "TIME PLAYED",
+        "MOST LINES IN ONE DROP", "CELLS PLACED", "HAMMERS USED", "REVIVES USED", "HINTS USED",
+        "TIME PLAYED",
     };
 
     public List<TextLabel> valueTexts = new();
@@ -40,6 +41,7 @@ public sealed class StatisticsPopup : UIPopup
             UserData.GetStat(Stat.GamesPlayed), UserData.GetStat(Stat.GamesFinished), UserData.GetStat(Stat.BestScore),
             UserData.GetAverageScore(), UserData.GetStat(Stat.LinesCleared), UserData.GetStat(Stat.MostLinesInOneDrop),
             UserData.GetStat(Stat.CellsPlaced), UserData.GetStat(Stat.HammersUsed), UserData.GetStat(Stat.RevivesUsed),
+            UserData.GetStat(Stat.HintsUsed),
         };
         for (int i = 0; i < values.Length; i++) valueTexts[i].Text = values[i].ToString(CultureInfo.InvariantCulture);
         valueTexts[^1].Text = FormatTime(UserData.GetStat(Stat.SecondsPlayed));

@@ -18,10 +18,14 @@ public sealed class VideoRewardPopup : UIPopup
         switch (status)
         {
             case RewardedStatus.UserEarnedReward:
+                // A video that ends after game over pays nothing: the board can no longer change.
                 var game = GameManager.Instance;
-                game?.StartRemoveCellMode(false);
-                game?.GetPlayPanel().StartRemoveMode();
-                Hide();
+                if (game != null && game.GetGameState() == GameState.Playing)
+                {
+                    game.StartRemoveCellMode(false);
+                    game.GetPlayPanel().StartRemoveMode();
+                }
+                if (!IsClosing && IsShown) Hide();
                 break;
             case RewardedStatus.AdNotAvailable:
                 UIManager.Instance?.ShowNotify(NotAvailableText);

@@ -1,3 +1,4 @@
+using Hexlines.Engine.UI;
 using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Services;
@@ -14,7 +15,7 @@ public sealed class AdManager : DontDestroyMonoSingleon<AdManager>
     public float delayShowInterstitial = 120f;
 
     private IAdNetwork? adNetwork;
-    private float remainingDelayShowInterstitial;
+    private CoroutineAction? interstitialCooldown;
     private bool isUserEarnedReward;
     private Action<RewardedStatus>? rewardedCallback;
 
@@ -30,10 +31,11 @@ public sealed class AdManager : DontDestroyMonoSingleon<AdManager>
         adNetwork.Init();
     }
 
-    protected override void Update()
-    {
-        if (remainingDelayShowInterstitial > 0f) remainingDelayShowInterstitial -= Runtime.Time.DeltaTime;
-    }
+    /// <summary>A full-screen ad covers the game: nothing under it may act on input or count play time meanwhile.</summary>
+    public bool IsShowingFullScreenAd => adNetwork is { IsShowingFullScreenAd: true };
+
+    /// <summary>The full-screen ad's close control while one shows and it may be pressed; none otherwise.</summary>
+    public UIButton? FullScreenAdClose => IsShowingFullScreenAd ? adNetwork!.FullScreenAdClose : null;
 
     public void ShowBanner()
     {
@@ -48,9 +50,9 @@ public sealed class AdManager : DontDestroyMonoSingleon<AdManager>
             adNetwork.LoadInterstitial();
             return;
         }
-        if (remainingDelayShowInterstitial > 0f) return;
+        if (interstitialCooldown is { IsRunning: true }) return;
         adNetwork.ShowInterstitial();
-        remainingDelayShowInterstitial = delayShowInterstitial;
+        interstitialCooldown = this.Delay(delayShowInterstitial, null);
     }
 
     public void ShowRewarded(Action<RewardedStatus>? callback)

@@ -1,6 +1,6 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform.Ads;
-using Hexlines.Engine.Tasks;
+using Hexlines.Engine.UI;
 using Hexlines.Game.Framework;
 
 namespace Hexlines.Game.Services;
@@ -9,7 +9,7 @@ namespace Hexlines.Game.Services;
 /// <see cref="IAdNetwork"/> over the ads SDK: owns the banner, interstitial and rewarded objects, turns their
 /// events into <see cref="AdManager"/>'s callbacks and reports every paid impression to analytics.
 /// </summary>
-public sealed class AdmobManager : Component, IAdNetwork
+public sealed partial class AdmobManager : Component, IAdNetwork
 {
     private const float RewardedCloseDelay = 0.1f;
 
@@ -17,9 +17,6 @@ public sealed class AdmobManager : Component, IAdNetwork
     public string androidBannerId = "";
     public string androidInterstitialId = "";
     public string androidRewardedId = "";
-    public string iOSBannerId = "";
-    public string iOSInterstitialId = "";
-    public string iOSRewardedId = "";
 
     private IBannerView? bannerView;
     private IInterstitialAd? interstitial;
@@ -75,8 +72,9 @@ public sealed class AdmobManager : Component, IAdNetwork
         Log.Debug("Admob: ShowBanner");
     }
 
-    /// <summary>A full-screen ad covers the game; nothing under it should act on input meanwhile.</summary>
-    public bool IsShowingFullScreenAd() => sdk.IsShowingFullScreenAd;
+    public bool IsShowingFullScreenAd => sdk.IsShowingFullScreenAd;
+
+    public UIButton? FullScreenAdClose => sdk.CloseControl;
 
     public bool IsInterstitialAvailable() => interstitial != null && interstitial.IsLoaded();
 
@@ -129,19 +127,11 @@ public sealed class AdmobManager : Component, IAdNetwork
         if (rewarded == null) return;
         rewarded.OnUserEarnedReward += _ => ActionUtils.Execute(userEarnedRewardCallback);
         // A reward the network reports just after the close still reaches AdManager before the close does.
-        rewarded.OnAdClosed += () => Delay(RewardedCloseDelay, () => ActionUtils.Execute(rewardedClosedCallback));
+        rewarded.OnAdClosed += () => this.Delay(RewardedCloseDelay, rewardedClosedCallback);
         rewarded.Show();
     }
 
     protected override void OnDestroy() => bannerView?.Destroy();
-
-    private void Delay(float seconds, Action? action) => Runtime.Tasks.Start(this, DelayCoroutine(seconds, action));
-
-    private static IEnumerator<Wait> DelayCoroutine(float seconds, Action? action)
-    {
-        yield return Wait.ForSeconds(seconds);
-        ActionUtils.Execute(action);
-    }
 
     private static void LogAdRevenue(string adFormat, string adUnit, AdValue args)
     {

@@ -14,7 +14,7 @@ namespace Hexlines.Game.Services;
 /// The list of the maker's other games, downloaded once a day, and their icons as sprites, downloaded once a
 /// week; both kept as files in the data directory and found again through the <see cref="CacheManager"/>.
 /// </summary>
-public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
+public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromotionManager>
 {
     public const string ConfigFileName = "cross-promotion-config.json";
 
@@ -22,17 +22,14 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     private const int IconLifetime = 604800;
     private const float IconPixelsPerUnit = 100f;
 
-
+    /// <summary>Where the list is downloaded from; the name is the phone build's, the desktop reads it too.</summary>
     public string androidConfig = "";
-
-    /// <summary>Held for a build for Apple's store; this game does not read it.</summary>
-    public string iOSConfig = "";
-
-    /// <summary>Held for a build for Amazon's store; this game does not read it.</summary>
-    public string amazonConfig = "";
 
     /// <summary>The longer side an icon is kept at, in memory and on disk: a larger download is scaled down to it.</summary>
     public int iconTextureSize = 256;
+
+    /// <summary>The largest promotion list, downloaded or kept, that is read; a larger one is refused with a log line.</summary>
+    public int maxListBytes = 256 * 1024;
 
     /// <summary>How many icon sprites stay in memory; the least recently asked for goes first.</summary>
     public int keptSprites = 4;
@@ -45,6 +42,7 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     private readonly List<Action> initDoneCallbacks = new();
     private bool isInitDone;
     private CacheManager cacheManager = null!;
+    private BackgroundFileWriter? configWriter;
 
     public string ConfigUrl => androidConfig;
 
@@ -116,21 +114,50 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     private void LoadConfig()
     {
         if (string.IsNullOrWhiteSpace(ConfigUrl)) return;
-        string key = GetHash(ConfigUrl);
-        // A local copy that cannot be read whole (the cache file may name any path) is fetched again instead.
-        if (CachedFile(key) is { } path && FileUtils.ReadSmallText(path, HttpWeb.DefaultMaxBodyBytes) is { } local)
-        {
-            InitConfigJson(local);
-            return;
-        }
-        HttpGetText(ConfigUrl, text =>
-        {
-            var configPath = FileUtils.GetWriteablePath(ConfigFileName);
-            if (TryWrite(configPath, () => FileUtils.WriteAllText(configPath, text)))
-                cacheManager.Set(key, configPath, ConfigLifetime);
-            InitConfigJson(text);
-        }, error => Log.Debug("Load config error: " + LogText.Escape(error)));
+        Runtime.Tasks.Start(this, LoadConfigCo(GetHash(ConfigUrl)));
     }
+
+    /// <summary>
+    /// The list from its local copy, else from the network; read, parsed and stored off the main thread. A download
+    /// replaces the local copy only once it parsed as a list, so junk never displaces a good copy.
+    /// </summary>
+    private IEnumerator<Wait> LoadConfigCo(string key)
+    {
+        int maxBytes = maxListBytes;
+        // A local copy that cannot be read whole or parsed (the cache file may name any path) is fetched again instead.
+        if (CachedFile(key) is { } path)
+        {
+            var fromCopy = Task.Run(() => FileUtils.ReadSmallText(path, maxBytes) is { } text ? ParseGames(text) : null);
+            while (!fromCopy.IsCompleted) yield return Wait.NextFrame;
+            if (fromCopy.Result is { } kept)
+            {
+                InitGames(kept);
+                yield break;
+            }
+        }
+        WebResult<string>? result = null;
+        Runtime.Web.GetText(ConfigUrl, r => result = r, maxBytes);
+        while (result == null) yield return Wait.NextFrame;
+        if (!result.Value.IsSuccess)
+        {
+            Log.Debug("Load config error: " + LogText.Escape(result.Value.Error!));
+            yield break;
+        }
+        string downloaded = result.Value.Value ?? "";
+        var parsing = Task.Run(() => ParseGames(downloaded));
+        while (!parsing.IsCompleted) yield return Wait.NextFrame;
+        if (parsing.Result is not { } games) yield break;
+        var configPath = FileUtils.GetWriteablePath(ConfigFileName);
+        configWriter ??= new BackgroundFileWriter(configPath);
+        configWriter.Post(downloaded);
+        string? failure;
+        while (!configWriter.TryTakeResult(out failure)) yield return Wait.NextFrame;
+        // A full disk only costs the local copy: the download is still used, and fetched again next time.
+        if (failure == null) cacheManager.Set(key, configPath, ConfigLifetime);
+        else Log.Error($"Could not save {configPath}: {failure}");
+        InitGames(games);
+    }
+
 
     /// <summary>The games of a promotion list's text, in document order; none, with its log line, for a text that is not a list.</summary>
     public static List<CrossPromotionGame>? ParseGames(string json)
@@ -153,9 +180,8 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         return config.games;
     }
 
-    private void InitConfigJson(string json)
+    private void InitGames(List<CrossPromotionGame> parsed)
     {
-        if (ParseGames(json) is not { } parsed) return;
         games = new List<CrossPromotionGame>();
         string running = Runtime.App.PackageIdentifier;
         foreach (var game in parsed)
@@ -163,18 +189,6 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
         isInitDone = true;
         // A callback may unregister itself or another one; walk a copy.
         foreach (var callback in initDoneCallbacks.ToArray()) ActionUtils.Execute(callback);
-    }
-
-    private void HttpGetText(string url, Action<string> onSuccess, Action<string> onError) =>
-        Runtime.Tasks.Start(this, HttpGetTextCo(url, onSuccess, onError));
-
-    private IEnumerator<Wait> HttpGetTextCo(string url, Action<string> onSuccess, Action<string> onError)
-    {
-        WebResult<string>? result = null;
-        Runtime.Web.GetText(url, r => result = r);
-        while (result == null) yield return Wait.NextFrame;
-        if (result.Value.IsSuccess) onSuccess(result.Value.Value ?? "");
-        else onError(result.Value.Error!);
     }
 
     /// <summary>Fetches the image, then decodes and scales it (and writes its PNG copy to <paramref name="copyPath"/>) off the main thread.</summary>
@@ -218,21 +232,6 @@ public sealed class CrossPromotionManager : DontDestroyMonoSingleon<CrossPromoti
     {
         spriteOrder.Remove(cacheKey);
         spriteOrder.Add(cacheKey);
-    }
-
-    // A full disk only costs the local copy: the download is still used, and fetched again next time.
-    private static bool TryWrite(string path, Action write)
-    {
-        try
-        {
-            write();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save {path}: {e.Message}");
-            return false;
-        }
     }
 
     /// <summary>The existing local copy recorded under the key; none when there is none or the entry names a relative path.</summary>

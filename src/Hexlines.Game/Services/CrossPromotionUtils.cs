@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Hexlines.Engine.Platform;
 
@@ -6,12 +5,10 @@ namespace Hexlines.Game.Services;
 
 /// <summary>
 /// Checks on the downloaded promotion list, which is outside input: what of an icon URL may name a local
-/// file, which icon URLs are fetched, and which store ids may become a store link.
+/// file and which icon URLs are fetched.
 /// </summary>
 public static class CrossPromotionUtils
 {
-    public const string StoreLink = "market://details?id={0}";
-
     public const int MaxIconNameLength = 64;
 
     /// <summary>
@@ -39,8 +36,4 @@ public static class CrossPromotionUtils
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && uri.Host.Length > 0;
-
-    /// <summary>The store link of a well-formed package id; none for anything else.</summary>
-    public static string? GetStoreLink(string? storeId) =>
-        PackageId.IsValid(storeId) ? string.Format(CultureInfo.InvariantCulture, StoreLink, storeId) : null;
 }

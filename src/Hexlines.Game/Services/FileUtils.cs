@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 
@@ -27,29 +26,14 @@ public static class FileUtils
     public static void WriteAllBytes(string filePath, byte[] bytes) => AtomicFile.WriteAllBytes(filePath, bytes);
 
     /// <summary>
-    /// The whole text of a file of at most <paramref name="maxBytes"/> bytes; none, with an error line, for a larger
-    /// one (or a device that never ends) and for one that cannot be read.
+    /// The whole text of a regular file of at most <paramref name="maxBytes"/> bytes; none, with an error line, for a
+    /// larger one, for anything but a regular file, and for one that cannot be read.
     /// </summary>
     public static string? ReadSmallText(string filePath, int maxBytes)
     {
         try
         {
-            using var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[Math.Min(maxBytes + 1L, 1 << 16)];
-            using var text = new MemoryStream();
-            int read;
-            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
-            {
-                if (text.Length + read > maxBytes)
-                {
-                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LogText.Escape(filePath)} is larger than {maxBytes} bytes; not read."));
-                    return null;
-                }
-                text.Write(buffer, 0, read);
-            }
-            text.Position = 0;
-            using var reader = new StreamReader(text, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            return RegularFile.ReadAllText(filePath, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,7 +48,7 @@ public static class FileUtils
         if (!File.Exists(filePath)) return "";
         try
         {
-            return File.ReadAllText(filePath);
+            return RegularFile.ReadAllText(filePath, long.MaxValue);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

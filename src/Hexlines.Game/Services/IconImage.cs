@@ -6,6 +6,13 @@ namespace Hexlines.Game.Services;
 /// <summary>A downloaded or cached icon made ready on the thread pool: decoded, scaled down, and its PNG copy written.</summary>
 public sealed class IconImage
 {
+    /// <summary>
+    /// Four times the largest icon a store asks for (1024 px a side). One decode holds the full-size pixels and the
+    /// decoder's planes at once, about 7 bytes a pixel, so this bounds it near 28 MiB; a larger image is refused
+    /// from its header.
+    /// </summary>
+    public const long MaxSourcePixels = 2048 * 2048;
+
     private IconImage(Texture? texture, string? decodeError, string? writeError)
     {
         Texture = texture;
@@ -26,8 +33,7 @@ public sealed class IconImage
         await gate.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (!PngCodec.TryDecode(data, out var decoded, out var error)) return new IconImage(null, error, null);
-            var texture = TextureScaler.Fit(decoded, maxSide);
+            if (!PngCodec.TryDecodeFitted(data, MaxSourcePixels, maxSide, out var texture, out var error)) return new IconImage(null, error, null);
             if (copyPath == null) return new IconImage(texture, null, null);
             try
             {

@@ -1,6 +1,7 @@
 using Hexlines.Desktop.Logging;
 using Hexlines.Desktop.Tests.Window;
 using Hexlines.Engine.Core;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Desktop.Tests.Logging;
 
@@ -44,5 +45,41 @@ public class LogFileTests
         File.WriteAllText(directory.File("taken"), "");
         Assert.Null(LogFile.Open(directory.File("taken"), out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void A_link_out_of_the_data_directory_is_not_followed_and_its_target_is_untouched()
+    {
+        using var directory = new TempDirectory();
+        using var outside = new TempDirectory();
+        var target = outside.File("precious.txt");
+        File.WriteAllText(target, "not the game's");
+        File.CreateSymbolicLink(directory.File(LogFile.FileName), target);
+
+        Assert.Null(LogFile.Open(directory.Path, out var error));
+        Assert.Contains("outside the data directory", error);
+        Assert.Equal("not the game's", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_link_to_a_file_inside_the_data_directory_is_written_through()
+    {
+        using var directory = new TempDirectory();
+        Directory.CreateDirectory(directory.File("logs"));
+        File.CreateSymbolicLink(directory.File(LogFile.FileName), Path.Combine("logs", "today.log"));
+
+        using (var log = LogFile.Open(directory.Path, out _)!) log.Write(LogLevel.Info, "through the link");
+
+        Assert.Contains("through the link", File.ReadAllText(directory.File(Path.Combine("logs", "today.log"))));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_is_not_opened()
+    {
+        using var directory = new TempDirectory();
+        using var fifo = new Fifo(directory.File(LogFile.FileName));
+
+        Assert.Null(LogFile.Open(directory.Path, out var error));
+        Assert.Contains("not a regular file", error);
     }
 }

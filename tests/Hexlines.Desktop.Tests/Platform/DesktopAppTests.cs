@@ -32,16 +32,4 @@ public class DesktopAppTests
         Assert.Equal(isOpened, DesktopApp.IsWebUrl(url));
     }
 
-    [Theory]
-    [InlineData("market://details?id=com.hexlines.game", "https://play.google.com/store/apps/details?id=com.hexlines.game")]
-    [InlineData("market://details?id=a.b.c", "https://play.google.com/store/apps/details?id=a.b.c")]
-    [InlineData("market://details?id=com.a&b=1", null)]
-    [InlineData("market://details?id=com.a/../x", null)]
-    [InlineData("market://details?id=", null)]
-    [InlineData("market://search?q=hex", null)]
-    [InlineData("https://example.com", null)]
-    public void A_store_link_becomes_the_store_web_page_only_for_a_well_formed_id(string url, string? page)
-    {
-        Assert.Equal(page, DesktopApp.StoreWebPage(url));
-    }
 }

@@ -1,3 +1,4 @@
+using Hexlines.Tests.Support;
 using Hexlines.Desktop.Platform;
 using Hexlines.Desktop.Tests.Window;
 using Microsoft.Xna.Framework;
@@ -39,5 +40,14 @@ public class WindowPlacementTests
         var path = directory.File(WindowPlacement.FileName);
         File.WriteAllText(path, text);
         Assert.Null(WindowPlacement.Load(path));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_opens_the_default_window_without_waiting_for_a_writer()
+    {
+        using var directory = new TempDirectory();
+        // What a writer would have sent, had the game waited for one.
+        using var fifo = new Fifo(directory.File(WindowPlacement.FileName), "{\"X\":1,\"Y\":2,\"Width\":300,\"Height\":500,\"IsFullScreen\":false}");
+        Assert.Null(WindowPlacement.Load(fifo.Path));
     }
 }

@@ -25,7 +25,8 @@ public sealed class LinuxPackageTests
             while (tar.GetNextEntry() is { } entry) entries.Add(entry);
 
         var files = entries.Where(e => e.EntryType == TarEntryType.RegularFile).Select(e => e.Name[(Root.Length + 1)..]).ToList();
-        Assert.Equal(["Hexlines", "INSTALL.txt", "assets/fonts/Fredoka_700Bold.ttf", "assets/fonts/OFL.txt", "hexlines.desktop", "hexlines.png"], files);
+        Assert.Equal(["Hexlines", "INSTALL.txt", "assets/fonts/Fredoka_700Bold.ttf", "assets/fonts/OFL.txt", "hexlines.desktop", "hexlines.png",
+            "libSDL2-2.0.so.0", "libopenal.so"], files);
         Assert.True(entries.Single(e => e.Name == Root + "/Hexlines").Mode.HasFlag(UnixFileMode.UserExecute));
         // Same commit, same bytes: sorted names, one time stamp, no owner of the machine that built it.
         var names = entries.Select(e => e.Name).ToList();
@@ -46,6 +47,8 @@ public sealed class LinuxPackageTests
             Assert.Equal(0, run.WaitForExit());
             Assert.Empty(run.ErrorLines());
         }
+        // Removing the folder removes the game: nothing of it was unpacked into the home directory.
+        Assert.Equal([], Directory.EnumerateFileSystemEntries(directory.File("home")).Select(Path.GetFileName).Where(name => name != ".cache"));
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -102,8 +105,8 @@ public sealed class LinuxPackageTests
         var environment = new Dictionary<string, string?> { ["PATH"] = path };
         foreach (var name in Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(n => n.StartsWith("DOTNET_", StringComparison.Ordinal)))
             environment[name] = null;
-        // The bundle unpacks its native libraries here rather than into the home directory.
-        environment["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = directory.File("extract");
+        // A home of its own, so that anything the game leaves there shows.
+        environment["HOME"] = Directory.CreateDirectory(directory.File("home")).FullName;
         return GameProcess.StartProgram(display, game, data, environment, args);
     }
 }

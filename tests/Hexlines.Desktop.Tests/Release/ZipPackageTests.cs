@@ -20,7 +20,9 @@ public sealed class ZipPackageTests
         using var zip = ZipFile.OpenRead(ReleasePackage.PathOf("win-x64"));
         AssertStamped(zip);
         var root = $"Hexlines-{ReleasePackage.Version}-win-x64/";
-        Assert.Equal([root + "Hexlines.exe", root + "assets/fonts/Fredoka_700Bold.ttf", root + "assets/fonts/OFL.txt"], zip.Entries.Select(e => e.FullName));
+        // The native libraries ride beside the executable, so that deleting the folder removes the game.
+        Assert.Equal([root + "Hexlines.exe", root + "SDL2.dll", root + "assets/fonts/Fredoka_700Bold.ttf", root + "assets/fonts/OFL.txt", root + "openal.dll"],
+            zip.Entries.Select(e => e.FullName));
 
         using var exe = new MemoryStream();
         using (var entry = zip.GetEntry(root + "Hexlines.exe")!.Open()) entry.CopyTo(exe);
@@ -61,6 +63,8 @@ public sealed class ZipPackageTests
         Assert.NotNull(icon);
         Assert.Equal("icns"u8.ToArray(), Head(icon, 4));
         Assert.NotNull(zip.GetEntry("Hexlines.app/Contents/MacOS/assets/fonts/Fredoka_700Bold.ttf"));
+        Assert.NotNull(zip.GetEntry("Hexlines.app/Contents/MacOS/libSDL2-2.0.0.dylib"));
+        Assert.NotNull(zip.GetEntry("Hexlines.app/Contents/MacOS/libopenal.dylib"));
     }
 
     /// <summary>Info.plist's top dictionary, key to string value (true/false as their element names).</summary>

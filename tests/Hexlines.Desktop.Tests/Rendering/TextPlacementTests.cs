@@ -46,6 +46,8 @@ public class TextPlacementTests
         { Matrix3x2.CreateRotation(0.7f) * Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(300f, 40f), 10f, 20 },
         { Matrix3x2.CreateScale(-2f, 2f), 10f, 20 },
         { Matrix3x2.CreateScale(0.01f), 10f, 1 },
+        { Matrix3x2.CreateScale(10f), 150f, TextPlacement.LargestRasterSize },
+        { Matrix3x2.CreateScale(1e6f), 150f, TextPlacement.LargestRasterSize },
     };
 
     [Theory]

@@ -38,7 +38,7 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(DisplayFixture display, string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = display.StartInfo("dotnet", [display.GamePath, .. args]);
+        var start = GameStartInfo(display, "dotnet", [display.GamePath, .. args]);
         start.Environment["HEXLINES_DATA_DIR"] = dataDirectory;
         foreach (var (name, value) in environment) start.Environment[name] = value;
         return new GameProcess(Process.Start(start)!);
@@ -47,7 +47,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>A packaged game: the executable itself, with each variable set, or removed where its value is null.</summary>
     public static GameProcess StartProgram(DisplayFixture display, string program, string dataDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = display.StartInfo(program, args);
+        var start = GameStartInfo(display, program, args);
         start.Environment["HEXLINES_DATA_DIR"] = dataDirectory;
         foreach (var (name, value) in environment)
         {
@@ -60,7 +60,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>The game in <paramref name="workingDirectory"/> with HOME set to "." and no other variable naming its data directory.</summary>
     public static GameProcess StartWithRelativeHome(DisplayFixture display, string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = display.StartInfo("dotnet", [display.GamePath, .. args]);
+        var start = GameStartInfo(display, "dotnet", [display.GamePath, .. args]);
         start.WorkingDirectory = workingDirectory;
         start.Environment["HOME"] = ".";
         start.Environment.Remove("HEXLINES_DATA_DIR");
@@ -68,6 +68,14 @@ public sealed class GameProcess : IDisposable
         foreach (var (name, value) in environment) start.Environment[name] = value;
         return new GameProcess(Process.Start(start)!);
     }
+
+    /// <summary>
+    /// The game as a terminal starts it: Ctrl+C and hang-up at their default dispositions, whatever this test run
+    /// inherited. Under nohup, or a CI runner that ignores them, the game would rightly keep the ignore.
+    /// env execs the game, so the process id is the game's.
+    /// </summary>
+    private static ProcessStartInfo GameStartInfo(DisplayFixture display, string program, IEnumerable<string> args) =>
+        display.StartInfo("env", ["--default-signal=HUP,INT", program, .. args]);
 
     /// <summary>Waits until the game printed <paramref name="text"/>; false when it exited or the time ran out first.</summary>
     public bool WaitForOutput(string text, TimeSpan timeout)

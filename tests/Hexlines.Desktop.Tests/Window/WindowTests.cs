@@ -51,7 +51,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void Default_window_is_a_9_16_portrait()
+    public void The_first_window_on_a_landscape_monitor_is_a_16_10_landscape()
     {
         using var directory = new TempDirectory();
         var path = directory.File("shot.png");
@@ -59,7 +59,7 @@ public class WindowTests
 
         Assert.Equal(0, game.WaitForExit());
         var image = PngImage.Load(path);
-        Assert.InRange(image.Width * 16 - image.Height * 9, -16, 16);
+        Assert.InRange(image.Width * 10 - image.Height * 16, -16, 16);
     }
 
     [Fact]

@@ -35,7 +35,9 @@ public sealed class HostileCacheFileTests : IDisposable
         { "the list as text", "is unreadable" },
         { "an entry without a key", "an entry without a key" },
         { "a null entry", "an entry without a key" },
-        { "the list copy is a device", "is larger than" },
+        { "the list copy is a device", "not a regular file" },
+        { "the list copy is a FIFO", "not a regular file" },
+        { "the cache file is a FIFO", "not a regular file" },
         { "the list copy is 50 MB", "is larger than" },
         { "a stamp at the 64-bit floor", "before 1970" },
     };
@@ -47,6 +49,7 @@ public sealed class HostileCacheFileTests : IDisposable
         string configKey = Md5(server.Url(ConfigPath));
         var stale = Path.Combine(directory, "stale.json");
         File.WriteAllText(stale, "{\"games\":[{\"name\":\"Stale\",\"icon\":\"\",\"bundleId\":\"com.maker.stale\",\"appleId\":\"0\"}]}");
+        Fifo? fifo = null;
         switch (kind)
         {
             case "not json":
@@ -67,6 +70,13 @@ public sealed class HostileCacheFileTests : IDisposable
             case "the list copy is a device":
                 WriteEntry(configKey, "/dev/zero", Now());
                 break;
+            case "the list copy is a FIFO":
+                fifo = new Fifo(Path.Combine(directory, "list-fifo.json"));
+                WriteEntry(configKey, fifo.Path, Now());
+                break;
+            case "the cache file is a FIFO":
+                fifo = new Fifo(CacheFile);
+                break;
             case "the list copy is 50 MB":
                 var big = Path.Combine(directory, "big.json");
                 using (var file = File.Create(big)) file.SetLength(50L * 1024 * 1024);
@@ -76,6 +86,7 @@ public sealed class HostileCacheFileTests : IDisposable
                 WriteEntry(configKey, stale, long.MinValue);
                 break;
         }
+        using var unblock = fifo;
         var prefs = new MemoryPrefs();
         PlayerRecords.Seed(prefs);
         using var log = new LogCapture();

@@ -108,5 +108,34 @@ public sealed class HostilePrefsFileTests : IDisposable
         Assert.True(Directory.Exists(PrefsPath));
     }
 
+    [Fact]
+    public void A_fifo_where_the_file_belongs_is_not_opened_and_the_first_save_puts_a_file_there()
+    {
+        using var fifo = new Fifo(PrefsPath);
+        using var log = new LogCapture();
+        var prefs = new JsonFilePrefs(PrefsPath);
+
+        Assert.Contains(log.Errors, l => l.Contains("not a regular file", StringComparison.Ordinal));
+        prefs.SetInt("high_score", 500);
+        prefs.Save();
+        Assert.Equal(500, new JsonFilePrefs(PrefsPath).GetInt("high_score"));
+    }
+
+    [Fact]
+    public void A_valid_but_oversized_file_is_moved_aside_whole_and_the_game_starts_from_defaults()
+    {
+        // Valid JSON, padded past the cap with one long string: held whole it would be written again at every change.
+        var padding = new string('x', JsonFilePrefs.MaxFileBytes);
+        var content = Bytes("{" + Good + ",\"padding\":\"" + padding + "\"}");
+        File.WriteAllBytes(PrefsPath, content);
+        using var log = new LogCapture();
+
+        var prefs = new JsonFilePrefs(PrefsPath);
+
+        Assert.Contains(log.Errors, l => l.Contains("is larger than", StringComparison.Ordinal) && l.Contains("moved to", StringComparison.Ordinal));
+        Assert.False(prefs.HasKey("high_score"));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(directory, "prefs.json.corrupt-*"))));
+    }
+
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 }

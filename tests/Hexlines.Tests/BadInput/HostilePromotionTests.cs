@@ -39,7 +39,7 @@ public sealed class HostilePromotionTests : IDisposable
         { "endless redirects", "Load config error: more than 10 redirects" },
         { "a text file as the icon", "not an image in a readable format" },
         { "a 50 MB icon", "larger than the limit" },
-        { "an icon claiming 5000 pixels a side", "larger than 16777216 pixels" },
+        { "an icon claiming 5000 pixels a side", "larger than 4194304 pixels" },
         { "an icon cut short", "damaged image" },
         { "an icon redirected to file://", "refused a redirect" },
         { "a javascript: icon", "only http and https icons are downloaded" },

@@ -35,6 +35,8 @@ public class HostileSavedGameTests
                 { "difficulty beyond the levels", Record(r => r["difficulty"] = 99), "the difficulty 99; resumed with 4" },
                 { "negative difficulty", Record(r => r["difficulty"] = -3), "the difficulty -3; resumed with 0" },
                 { "negative revive count", Record(r => r["reviveCount"] = -1), "the revive count -1; resumed with 0" },
+                { "remove mode the game has not", Record(r => r["removeMode"] = 7), "the remove mode 7; resumed without it" },
+                { "removals beyond the limit", Record(r => { r["removeMode"] = 1; r["removeCount"] = 50; }), "the remove count 50; resumed with 9" },
                 { "row below the board", Record(r => Cells(r).Add("-9,0,1")), "'-9,0,1' names no free slot" },
                 { "negative column", Record(r => Cells(r).Add("1,-1,1")), "'1,-1,1' names no free slot" },
                 { "negative colour", Record(r => Cells(r).Add("1,0,-1")), "'1,0,-1' has no colour -1" },

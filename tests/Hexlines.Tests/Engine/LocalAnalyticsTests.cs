@@ -1,6 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Platform;
 using Hexlines.Engine.Platform.Analytics;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -13,9 +14,20 @@ public sealed class LocalAnalyticsTests : IDisposable
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
-    private LocalAnalytics Create(string? dataDirectory = null) => new(dataDirectory ?? directory, mainThread, () => Noon);
+    private readonly List<LocalAnalytics> made = new();
 
-    private string[] Lines() => File.ReadAllLines(Path.Combine(directory, LocalAnalytics.FileName));
+    private LocalAnalytics Create(string? dataDirectory = null)
+    {
+        var analytics = new LocalAnalytics(dataDirectory ?? directory, mainThread, () => Noon);
+        made.Add(analytics);
+        return analytics;
+    }
+
+    private string[] Lines()
+    {
+        foreach (var analytics in made) analytics.Flush();
+        return File.ReadAllLines(Path.Combine(directory, LocalAnalytics.FileName));
+    }
 
     [Fact]
     public void An_event_is_one_json_line_with_its_parameters_typed_and_in_order()
@@ -46,6 +58,45 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.Equal(kept + 1, lines.Length);
         Assert.All(lines, l => Assert.EndsWith("}", l));
         Assert.Contains("\"next\"", lines[^1]);
+    }
+
+    private sealed class ThreadSink : ILogSink
+    {
+        public List<(int Thread, string Line)> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (Lines) Lines.Add((Environment.CurrentManagedThreadId, message));
+        }
+    }
+
+    [Theory]
+    [InlineData("a directory")]
+    [InlineData("a named pipe")]
+    public void Events_are_written_off_the_calling_thread_and_a_failed_write_is_logged_where_the_caller_logs(string inTheWay)
+    {
+        var path = Path.Combine(directory, LocalAnalytics.FileName);
+        using var fifo = inTheWay == "a named pipe" ? new Fifo(path) : null;
+        if (fifo == null) Directory.CreateDirectory(path);
+        var sink = new ThreadSink();
+        var analytics = Create();
+        using (Log.Use(sink)) analytics.LogEvent("lost");
+        analytics.Flush();
+
+        var failure = Assert.Single(sink.Lines);
+        Assert.Contains("Could not append", failure.Line);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, failure.Thread);
+    }
+
+    [Fact]
+    public async Task Lines_logged_on_pool_threads_reach_the_sink_their_starter_uses()
+    {
+        var sink = new ThreadSink();
+        Task work;
+        using (Log.Use(sink)) work = Task.Run(() => Log.Warn("from the pool"));
+        await work;
+
+        Assert.Equal("from the pool", Assert.Single(sink.Lines).Line);
     }
 
     [Fact]

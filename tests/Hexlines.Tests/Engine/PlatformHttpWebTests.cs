@@ -167,6 +167,22 @@ public sealed class PlatformHttpWebTests : IDisposable
         Assert.Contains("refused a redirect", result.Error);
     }
 
+    [Theory]
+    [InlineData("https://a.example/list.json", "http://b.example/list.json", null)]
+    [InlineData("https://a.example/list.json", "/moved.json", "https://a.example/moved.json")]
+    [InlineData("https://a.example/list.json", "https://b.example/list.json", "https://b.example/list.json")]
+    [InlineData("http://a.example/list.json", "https://b.example/list.json", "https://b.example/list.json")]
+    [InlineData("http://a.example/list.json", "http://b.example/list.json", "http://b.example/list.json")]
+    public void A_redirect_never_leaves_tls_for_plain_http(string from, string location, string? expected)
+    {
+        // As the Location header gives it: a path alone is relative, not a file on this machine.
+        var target = location.Contains("://", StringComparison.Ordinal) ? new Uri(location) : new Uri(location, UriKind.Relative);
+        if (expected == null)
+            Assert.Contains("unencrypted", Assert.Throws<HttpWeb.WebFailure>(() => HttpWeb.RedirectTarget(new Uri(from), target)).Message);
+        else
+            Assert.Equal(new Uri(expected), HttpWeb.RedirectTarget(new Uri(from), target));
+    }
+
     [Fact]
     public void A_file_url_is_read_from_disk()
     {
@@ -179,6 +195,16 @@ public sealed class PlatformHttpWebTests : IDisposable
 
         Assert.Equal("local contents", text.Value);
         Assert.Equal(Encoding.UTF8.GetBytes("local contents"), bytes.Value);
+    }
+
+    [Fact]
+    public void A_file_url_naming_a_fifo_fails_instead_of_waiting_for_a_writer()
+    {
+        using var fifo = new Fifo(Path.Combine(directory, "icon.png"), "what a writer sent");
+
+        var result = Fetch<string>(done => web.GetText(new Uri(fifo.Path).AbsoluteUri, done));
+
+        Assert.Contains("not a regular file", result.Error);
     }
 
     [Fact]
@@ -207,6 +233,21 @@ public sealed class PlatformHttpWebTests : IDisposable
 
         Assert.Same(queue, runtime.MainThread);
         Assert.Equal(runtime.Time.FrameCount, completedInFrame);
+    }
+
+    [Theory]
+    [InlineData(100, 1000, 100, 0)]
+    [InlineData(101, 1000, 100, 100)]
+    [InlineData(80, 50, 100, 50)]
+    public void A_text_asked_for_with_a_cap_of_its_own_fails_over_the_smaller_cap(int size, int webCap, int askedCap, int failedAt)
+    {
+        web.MaxBodyBytes = webCap;
+        server.Route("/text-cap", context => Write(context, Encoding.UTF8.GetBytes(new string('a', size))));
+
+        var result = Fetch<string>(done => web.GetText(server.Url("/text-cap"), done, askedCap));
+
+        Assert.Equal(failedAt == 0, result.IsSuccess);
+        if (failedAt > 0) Assert.Contains($"larger than the limit of {failedAt} bytes", result.Error);
     }
 
     [Fact]

@@ -90,4 +90,37 @@ public sealed class PlatformPngCodecTests
         Assert.Null(texture);
         Assert.False(string.IsNullOrWhiteSpace(error), kind);
     }
+
+    [Fact]
+    public void A_fitted_decode_gives_the_pixels_of_a_full_decode_scaled_down()
+    {
+        // Not square and not a multiple of the target, so a wrong stride or a swapped side shows.
+        const int width = 41, height = 23;
+        var rgba = new byte[width * height * 4];
+        new Random(5).NextBytes(rgba);
+        var png = PngCodec.Encode(new Texture("noise", width, height, rgba));
+
+        Assert.True(PngCodec.TryDecode(png, out var full, out _));
+        Assert.True(PngCodec.TryDecodeFitted(png, PngCodec.MaxPixels, 16, out var fitted, out var error), error);
+
+        var expected = TextureScaler.Fit(full, 16);
+        Assert.Equal((expected.Width, expected.Height), (fitted.Width, fitted.Height));
+        Assert.Equal(expected.Rgba, fitted.Rgba);
+    }
+
+    [Theory]
+    [InlineData(2049, 2048)]
+    [InlineData(4096, 4096)]
+    [InlineData(1, 5_000_000)]
+    public async Task An_icon_far_larger_than_an_icon_is_refused_from_its_header(int width, int height)
+    {
+        var png = PngCodec.Encode(new Texture("small", 4, 4, new byte[4 * 4 * 4]));
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+
+        var icon = await Hexlines.Game.Services.IconImage.PrepareAsync(png, 256, null, new SemaphoreSlim(1, 1));
+
+        Assert.Null(icon.Texture);
+        Assert.Contains("is larger than", icon.DecodeError);
+    }
 }

@@ -69,6 +69,40 @@ public sealed class RuntimeIsolationTests : IDisposable
         Assert.Equal(new[] { "first frame 1" }, threadLog.Debugs);
     }
 
+    /// <summary>Starts a task on the thread pool at its first frame that logs one line there.</summary>
+    private sealed class PoolLogger : Component
+    {
+        public readonly ManualResetEventSlim Done = new();
+        private bool isStarted;
+
+        protected internal override void Update()
+        {
+            if (isStarted) return;
+            isStarted = true;
+            Task.Run(() =>
+            {
+                Log.Debug("from the pool");
+                Done.Set();
+            });
+        }
+    }
+
+    // Not async: the fixtures' scopes belong to the test's thread.
+    [Fact]
+    public void Lines_of_work_a_runtime_starts_on_the_pool_go_to_its_own_sink()
+    {
+        using var threadLog = new LogCapture();
+        var own = new Lines();
+        var runtime = new Runtime(new EngineServices { Prefs = first.Prefs, App = first.Runtime.App, Log = own });
+        var logger = runtime.CreateObject("pool").AddComponent<PoolLogger>();
+
+        runtime.Step(EngineFixture.FrameTime);
+        Assert.True(logger.Done.Wait(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(new[] { "from the pool" }, own.All);
+        Assert.Empty(threadLog.Debugs);
+    }
+
     [Fact]
     public void Work_posted_from_other_threads_runs_inside_the_runtime_whose_queue_it_was_posted_to()
     {

@@ -172,6 +172,33 @@ public sealed class UiDrawListTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1080f, 1f, 30f)]
+    [InlineData(360f, 1f, 36f)]
+    [InlineData(360f, 0f, 36f)]
+    [InlineData(360f, 0.5f, 36f)]
+    public void A_canvas_draws_no_label_under_its_smallest_text_size_before_the_labels_own_scale(float screenWidth, float labelScale,
+        float drawnFontSize)
+    {
+        ui.Runtime.Screen.Width = screenWidth;
+        ui.Runtime.Screen.Height = screenWidth * 16f / 9f;
+        var canvas = ui.CreateCanvas("Hud");
+        // 12 px at a third of the reference size is 36 canvas units; at full size the label's own 30 is larger than 12 px.
+        canvas.GetComponent<UIScaler>()!.MinTextPixels = 12f;
+        var label = ui.CreateElement("Caption", canvas.SceneObject, Vector2.Zero, new Vector2(600f, 120f)).SceneObject.AddComponent<TextLabel>();
+        label.Text = "LINES CLEARED";
+        label.FontSize = 30f;
+        label.Transform.LocalScale = new Vector3(labelScale);
+        ui.Step();
+
+        var item = ui.ItemOf(label);
+        Assert.Equal(drawnFontSize, item.FontSize, 3);
+        // A label popping in from scale 0 grows from nothing, as without the floor.
+        float onScreen = item.FontSize * new Vector2(item.Matrix.M11, item.Matrix.M12).Length();
+        Assert.Equal(drawnFontSize * labelScale * screenWidth / 1080f, onScreen, 3);
+        Assert.Equal(30f, label.FontSize);
+    }
+
+    [Theory]
     [InlineData(FillMethod.None, 0.3f, 1f)]
     [InlineData(FillMethod.Horizontal, 0.3f, 0.3f)]
     [InlineData(FillMethod.Radial360, 0.75f, 0.75f)]

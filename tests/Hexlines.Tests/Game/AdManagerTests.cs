@@ -1,3 +1,4 @@
+using Hexlines.Engine.UI;
 using Hexlines.Game.Services;
 using Hexlines.Tests.Engine;
 using Hexlines.Tests.Support;
@@ -46,6 +47,19 @@ public class AdManagerTests : IDisposable
             "OnInitCompleted", "OnInterstitialClosed", "OnUserEarnedReward", "OnRewardedClosed", "Init",
             "LoadBanner", "ShowBanner", "LoadInterstitial", "LoadRewarded",
         }, network.Calls);
+    }
+
+    [Fact]
+    public void Whether_a_full_screen_ad_covers_the_game_is_the_networks_answer_whichever_network_it_is()
+    {
+        Start();
+        var close = engine.Runtime.CreateObject("Close").AddComponent<UIButton>();
+        network.FullScreenAdClose = close;
+        var seen = new List<(bool, UIButton?)> { (ads.IsShowingFullScreenAd, ads.FullScreenAdClose) };
+        network.IsShowingFullScreenAd = true;
+        seen.Add((ads.IsShowingFullScreenAd, ads.FullScreenAdClose));
+
+        Assert.Equal(new (bool, UIButton?)[] { (false, null), (true, close) }, seen);
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public sealed class CrossPromotionTests : IDisposable
 
         now = now.AddSeconds(86400);
         StartGame();
-        Assert.True(Manager.IsInitDone());
+        StepUntil(() => Manager.IsInitDone(), "the local copy was not read");
         Assert.Equal(["Alpha", "Gamma"], Manager.games.Select(g => g.name));
         Assert.Equal(1, server.Requests(ConfigPath));
 
@@ -76,6 +76,34 @@ public sealed class CrossPromotionTests : IDisposable
         StartGame();
         StepUntil(() => Manager.IsInitDone(), "the expired list was not fetched again");
         Assert.Equal(2, server.Requests(ConfigPath));
+    }
+
+    [Theory]
+    [InlineData("not a list")]
+    [InlineData("a list past the size cap")]
+    public void A_refetched_list_that_is_junk_or_too_large_never_replaces_the_good_local_copy(string kind)
+    {
+        var good = Config(("Alpha", "/icons/a.png", "com.maker.alpha"));
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(good));
+        StartGame();
+        StepUntil(() => Manager.IsInitDone(), "the good list never became ready");
+        host!.Runtime.SetPaused(true);
+        var padded = Config(("Alpha", "/icons/a.png", "com.maker.alpha")).Replace("\"Alpha\"", "\"" + new string('A', CrossPromotionStyle.MaxListBytes) + "\"");
+        server.Serve(ConfigPath, Encoding.UTF8.GetBytes(kind == "not a list" ? "<html>offline</html>" : padded));
+
+        now = now.AddSeconds(86401);
+        using var log = new LogCapture();
+        StartGame();
+        // The refusal is logged when the answer comes back, or by the worker that parsed it.
+        StepUntil(() =>
+        {
+            lock (log) return log.Debugs.Any(l => l.StartsWith("Load config error", StringComparison.Ordinal));
+        }, "the fetched list was not refused");
+        host!.Step(30);
+
+        Assert.Equal(2, server.Requests(ConfigPath));
+        Assert.False(Manager.IsInitDone());
+        Assert.Equal(good, File.ReadAllText(Path.Combine(dataDirectory, CrossPromotionManager.ConfigFileName)));
     }
 
     [Fact]
@@ -540,10 +568,10 @@ public sealed class CrossPromotionTests : IDisposable
     /// <summary>Passes requests on and notes each one with the game time it was made at, and each image that came back.</summary>
     private sealed class RecordingWeb(HttpWeb inner, List<(string Url, double Time)> fetches, List<string> arrivals) : IWeb, IDisposable
     {
-        public void GetText(string url, Action<WebResult<string>> done)
+        public void GetText(string url, Action<WebResult<string>> done, int maxBytes = int.MaxValue)
         {
             fetches.Add((url, Runtime.Current.Time.TimeSinceStart));
-            inner.GetText(url, done);
+            inner.GetText(url, done, maxBytes);
         }
 
         public void GetBytes(string url, Action<WebResult<byte[]>> done)

@@ -1,3 +1,4 @@
+using Hexlines.Engine.Platform;
 using Hexlines.Game.Services;
 
 namespace Hexlines.Tests.Game;
@@ -41,7 +42,8 @@ public class CrossPromotionUtilsTests
     [InlineData(null, null)]
     public void Only_a_well_formed_package_id_becomes_a_store_link(string? storeId, string? link)
     {
-        Assert.Equal(link, CrossPromotionUtils.GetStoreLink(storeId));
+        Assert.Equal(link, StoreLinks.PhoneLink(storeId));
+        Assert.Equal(link?.Replace("market://details?id=", "https://play.google.com/store/apps/details?id="), StoreLinks.WebPage(storeId));
     }
 
     [Theory]

@@ -64,4 +64,29 @@ public sealed class FrameAllocationTests : IDisposable
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Bursts_and_rising_points_of_every_line_at_once_allocate_nothing_per_frame()
+    {
+        foreach (var slot in b.Game.allCellBg) if (slot.IsEmpty()) b.Fill((slot.GridPos.Row, slot.GridPos.Col));
+        var middle = b.Slot(0, 4).Transform.Position;
+        void BurstAll()
+        {
+            foreach (var line in b.Game.allLines) b.Game.clearBurst!.PlayAlong(line);
+            b.Game.linePoints!.Show("+479", middle);
+        }
+
+        BurstAll();
+        b.Host.StepSeconds(8f);
+        long allocated = AllocationMeter.Measure(() =>
+        {
+            for (int round = 0; round < 5; round++)
+            {
+                BurstAll();
+                b.Host.StepSeconds(0.6f);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
 }

@@ -222,6 +222,7 @@ public class PersistenceTests
         host.Step(2);
         var game = GameManager.Instance!;
         Assert.Equal(GameState.EndGame, game.gameState);
+        host.StepSeconds(1.85f);
         Assert.False(prefs.HasKey("game_state_data"));
         Assert.Equal(cells.Count, game.allCellBg.Count(s => !s.IsEmpty()));
     }

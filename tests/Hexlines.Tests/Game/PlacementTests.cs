@@ -142,6 +142,8 @@ public class PlacementTests : IDisposable
         Assert.Equal(GameState.EndGame, Game.gameState);
         Assert.All(homes, h => Assert.True(h.IsLock));
         Assert.Equal(1, b.PlayedSounds().Count(n => n == "lose"));
+        // The saved game goes when the end popup counts the game as finished.
+        b.Host.StepSeconds(1.85f);
         Assert.Null(b.Prefs.HasKey("game_state_data") ? "saved" : null);
     }
 

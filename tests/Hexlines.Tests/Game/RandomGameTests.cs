@@ -1,5 +1,7 @@
+using System.Globalization;
 using CsCheck;
 using Hexlines.Engine.Platform;
+using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Tests.Support;
@@ -7,20 +9,23 @@ using Hexlines.Tests.Support;
 namespace Hexlines.Tests.Game;
 
 /// <summary>
-/// Whole games of random moves (drops at random fitting places, often while a clear pauses; waits; saves and
-/// resumes at any moment; hammer removals), checked frame by frame against the rules model. A failure prints
-/// CsCheck's seed and the shrunk list of moves.
+/// Whole games of random moves (drops at random fitting places, often while a clear pauses; waits; kills, after a
+/// pause or not, and resumes at any frame; hammer removals), checked frame by frame against the rules model and the
+/// bit-mask rules, and every resumed game against the uninterrupted one. A failure prints CsCheck's seed and the
+/// shrunk list of moves.
 /// </summary>
 public class RandomGameTests
 {
     private const int Games = 30;
+    // Past the end popup, which counts a game that is over as finished.
+    private const int EndFrames = 150;
 
-    private enum MoveKind { Drop, Wait, SaveAndResume, Hammer }
+    private enum MoveKind { Drop, Wait, KillAndResume, Hammer }
 
     private readonly record struct Move(MoveKind Kind, int Pick, int Frames);
 
     private static readonly Gen<Move> AnyMove = Gen.Select(Gen.Int[0, 99], Gen.Int[0, 9999], Gen.Int[1, 40], (kind, pick, frames) =>
-        new Move(kind < 55 ? MoveKind.Drop : kind < 78 ? MoveKind.Wait : kind < 90 ? MoveKind.SaveAndResume : MoveKind.Hammer, pick, frames));
+        new Move(kind < 55 ? MoveKind.Drop : kind < 78 ? MoveKind.Wait : kind < 90 ? MoveKind.KillAndResume : MoveKind.Hammer, pick, frames));
 
     [Fact]
     public void Random_games_keep_the_rules_and_a_resumed_game_equals_the_uninterrupted_one() =>
@@ -43,6 +48,7 @@ public class RandomGameTests
         private MemoryPrefs prefs;
         private Player player;
         private RulesModel model;
+        private readonly BitRulesCheck bits = new();
 
         public Session(MemoryPrefs prefs, int seed)
         {
@@ -50,7 +56,7 @@ public class RandomGameTests
             host = new TestHost(prefs, seed: seed);
             player = new Player(host);
             host.Step(2);
-            model = new RulesModel(Game);
+            model = new RulesModel(Game, prefs);
             Check();
         }
 
@@ -60,15 +66,32 @@ public class RandomGameTests
         {
             foreach (var move in moves)
             {
-                if (Game.gameState != GameState.Playing) return;
+                if (Game.gameState != GameState.Playing) break;
                 switch (move.Kind)
                 {
                     case MoveKind.Drop: Drop(move.Pick); break;
                     case MoveKind.Wait: Frames(move.Frames); break;
-                    case MoveKind.SaveAndResume: SaveAndResume(move.Frames); break;
+                    case MoveKind.KillAndResume: KillAndResume(move.Pick, move.Frames); break;
                     case MoveKind.Hammer: Hammer(move.Pick); break;
                 }
             }
+            // Every other game that ends is killed between its game over and its end popup.
+            if (moves.Length % 2 == 0 && IsOverAndSaved) KillAndResume(1, 0);
+            FinishGame();
+        }
+
+        private bool IsOverAndSaved => Game.gameState == GameState.EndGame && prefs.HasKey("game_state_data");
+
+        /// <summary>A game that has ended is counted as finished, with its score, once its end popup opens.</summary>
+        private void FinishGame()
+        {
+            if (!IsOverAndSaved) return;
+            string finished = UserData.StatKey(Stat.GamesFinished);
+            int before = prefs.GetInt(finished);
+            Frames(EndFrames);
+            Assert.Equal(before + 1, prefs.GetInt(finished));
+            Assert.EndsWith(Game.GetScore().ToString(CultureInfo.InvariantCulture), prefs.GetString(UserData.RecentScoresKey));
+            Assert.False(prefs.HasKey("game_state_data"));
         }
 
         public void Dispose() => host.Dispose();
@@ -84,7 +107,7 @@ public class RandomGameTests
 
         private void Check()
         {
-            var fault = model.Follow(Game);
+            var fault = model.Follow(Game) ?? bits.Follow(Game, model);
             Assert.True(fault == null, fault);
         }
 
@@ -95,7 +118,7 @@ public class RandomGameTests
             {
                 var home = Game.blockHomes[i];
                 if (home.Block == null || home.Block.IsTweening || home.IsLock) continue;
-                foreach (var placement in model.Placements(RulesModel.Offsets(home.Block))) fits.Add((i, placement));
+                foreach (var placement in model.Placements(RulesModel.Steps(home.Block))) fits.Add((i, placement));
             }
             if (fits.Count == 0)
             {
@@ -109,6 +132,7 @@ public class RandomGameTests
             var cells = block.GetCells().ToList();
             player.Drag(homeIndex, Game.GetCellBg(slots[0].Row, slots[0].Col)!, release: false);
             Check();
+            bits.BeforeDrop(Game, model, slots);
             host.PointerAt(host.Runtime.Input.PointerPosition, false);
             host.Step();
             Assert.False(block.IsAlive, $"the piece of home {homeIndex} was not placed at {string.Join(" ", slots)}");
@@ -127,7 +151,9 @@ public class RandomGameTests
                 return;
             }
             var slot = occupied[pick % occupied.Count];
+            bits.Forget();
             Game.StartRemoveCellMode(false);
+            model.Hammer();
             var screen = host.WorldToScreen(slot.Transform.Position);
             host.PointerAt(screen, true);
             host.Step();
@@ -140,32 +166,39 @@ public class RandomGameTests
             Check();
         }
 
-        /// <summary>Saves as a pause does, plays the uninterrupted game until it settles, then resumes the save and compares.</summary>
-        private void SaveAndResume(int framesBefore)
+        /// <summary>
+        /// Kills the game at a frame of the move's choosing, often during a clear (the prefs copied as that frame left
+        /// them, after a pause or not), lets the uninterrupted game settle (and, if it was over, count itself
+        /// finished), then resumes the copy and compares the game, the totals and every statistic but the time played
+        /// with the uninterrupted one. Every move up to the kill is in both: nothing is in flight once a frame has ended.
+        /// </summary>
+        private void KillAndResume(int pick, int framesBefore)
         {
-            Frames(framesBefore % 4);
-            if (Game.gameState != GameState.Playing) return;
-            host.Runtime.SetPaused(true);
-            var saved = new MemoryPrefs();
-            saved.SetInt("is_tutorial_done", 1);
-            saved.SetInt("high_score", prefs.GetInt("high_score"));
-            saved.SetString("game_state_data", prefs.GetString("game_state_data"));
+            if (pick % 3 == 0 && Game.gameState == GameState.Playing) Drop(0);
+            Frames(framesBefore % 25);
+            bool isPaused = pick % 2 == 0;
+            if (isPaused) host.Runtime.SetPaused(true);
+            var killed = prefs.Copy();
+            if (isPaused) host.Runtime.SetPaused(false);
             var waiting = Game.blockHomes.Select(h => h.Block == null ? null : Describe(h.Block)).ToArray();
-            host.Runtime.SetPaused(false);
+            bool wasOver = Game.gameState == GameState.EndGame;
 
             for (int i = 0; i < 300 && !model.IsSettled; i++) Frames(1);
             Assert.True(model.IsSettled, "the clears never ended");
-            string live = Describe(Game);
+            if (wasOver) Frames(EndFrames);
+            string live = Describe(Game) + " " + RecordsLine.Of(prefs);
 
             host.Dispose();
-            prefs = saved;
-            host = new TestHost(saved, seed: 99);
+            prefs = killed;
+            host = new TestHost(killed, seed: 99);
             player = new Player(host);
             host.Step(2);
-            Assert.Equal(live, Describe(Game));
+            if (wasOver) host.Step(EndFrames);
+            Assert.Equal(live, Describe(Game) + " " + RecordsLine.Of(prefs));
             for (int i = 0; i < waiting.Length; i++)
                 if (waiting[i] != null) Assert.Equal(waiting[i], Describe(Game.blockHomes[i].Block!));
-            model = new RulesModel(Game);
+            model = new RulesModel(Game, prefs);
+            bits.Forget();
             Check();
         }
 

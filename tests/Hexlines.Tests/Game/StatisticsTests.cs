@@ -174,30 +174,12 @@ public sealed class StatisticsTests : IDisposable
         var player = new Player(host);
         host.Step(2);
         var game = GameManager.Instance!;
-        (int Home, int Row, int Col)[] lessons = { (0, 1, 3), (1, 1, 1), (2, -1, 5) };
-        foreach (var (home, row, col) in lessons)
-        {
-            StepUntil(host, () => game.tutorialManager.hand.ActiveSelf && !game.blockHomes[home].IsLock && game.blockHomes.Count(h => h.IsLock) == 2);
-            player.WaitUntilSettled();
-            int before = game.GetScore();
-            player.Drag(home, game.GetCellBg(row, col)!);
-            StepUntil(host, () => game.GetScore() > before);
-        }
-        StepUntil(host, () => !game.IsTutorial());
+        player.PlayTheTutorial();
         Assert.True(game.GetScore() > 0);
         host.Runtime.SetPaused(true);
         foreach (var stat in Enum.GetValues<Stat>().Where(s => s != Stats.GamesPlayed))
             Assert.Equal(0, Stat(prefs, stat));
         Assert.Equal(1, Stat(prefs, Stats.GamesPlayed));
-    }
-
-    private static void StepUntil(TestHost host, Func<bool> condition)
-    {
-        for (int i = 0; !condition(); i++)
-        {
-            if (i > 60 * 30) throw new TimeoutException("condition never held");
-            host.Step();
-        }
     }
 
     public static TheoryData<string, string, string> DamagedValues => new()
@@ -207,6 +189,7 @@ public sealed class StatisticsTests : IDisposable
         { "stats_lines_cleared", "\"lots\"", "LINES CLEARED" },
         { "stats_recent_scores", "\"120,x,40\"", "" },
         { "stats_recent_scores", "77", "" },
+        { "stats_recent_scores", "\"7\\n[error] forged\"", "" },
     };
 
     [Theory]
@@ -240,6 +223,7 @@ public sealed class StatisticsTests : IDisposable
             Assert.Equal("3", shown["GAMES FINISHED"]);
             Assert.Single(log.Errors, e => e.Contains(key));
             Assert.Single(log.Errors);
+            Assert.DoesNotContain('\n', log.Errors[0]);
             host.Runtime.Quit();
         }
         var reread = new JsonFilePrefs(PrefsPath);

@@ -20,7 +20,11 @@ public static class AnalyticsFile
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, LocalAnalytics.FileName);
 
-    public static List<Event> Events(TestHost host) => Read(PathIn(host.DataDirectory));
+    public static List<Event> Events(TestHost host)
+    {
+        host.Analytics?.Flush();
+        return Read(PathIn(host.DataDirectory));
+    }
 
     public static List<Event> Read(string path)
     {

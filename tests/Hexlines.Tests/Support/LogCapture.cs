@@ -16,7 +16,11 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public List<string> Debugs { get; } = new();
 
-    public void Write(LogLevel level, string message) => (level == LogLevel.Error ? Errors : Debugs).Add(message);
+    // Workers the test starts write here too, from their own threads.
+    public void Write(LogLevel level, string message)
+    {
+        lock (this) (level == LogLevel.Error ? Errors : Debugs).Add(message);
+    }
 
     public void Dispose() => scope.Dispose();
 }

@@ -29,6 +29,31 @@ public sealed class Player
         throw new InvalidOperationException("Pieces kept animating.");
     }
 
+    /// <summary>Steps until the condition holds; a condition that never does fails after half a minute of frames.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        for (int i = 0; !condition(); i++)
+        {
+            if (i > 60 * 30) throw new TimeoutException("condition never held");
+            host.Step();
+        }
+    }
+
+    /// <summary>Plays the first-run tutorial's three lessons where its hand shows, until it hands the game over.</summary>
+    public void PlayTheTutorial()
+    {
+        (int Home, int Row, int Col)[] lessons = { (0, 1, 3), (1, 1, 1), (2, -1, 5) };
+        foreach (var (home, row, col) in lessons)
+        {
+            StepUntil(() => Game.tutorialManager.hand.ActiveSelf && !Home(home).IsLock && Game.blockHomes.Count(h => h.IsLock) == 2);
+            WaitUntilSettled();
+            int before = Game.GetScore();
+            Drag(home, Game.GetCellBg(row, col)!);
+            StepUntil(() => Game.GetScore() > before);
+        }
+        StepUntil(() => !Game.IsTutorial());
+    }
+
     /// <summary>Presses the home, drags the piece so its anchor cell lies <paramref name="offset"/> from the slot, and releases.</summary>
     public void Drag(int homeIndex, CellBg anchorSlot, Vector3 offset = default, bool release = true)
     {
@@ -37,9 +62,8 @@ public sealed class Player
         host.PointerAt(camera.WorldToScreen(home.Transform.Position), true);
         host.Step();
         var block = home.Block!;
-        var anchor = block.GetCells()[0].Transform.Position;
-        var pointer = camera.ScreenToWorld(host.Runtime.Input.PointerPosition);
-        var target = anchorSlot.Transform.Position + offset - (anchor - pointer);
+        // The piece's own lift, not where it sits now: a piece pressed near an edge is pushed back inside the window.
+        var target = anchorSlot.Transform.Position + offset - block.AnchorFromPointer();
         host.PointerAt(camera.WorldToScreen(target), true);
         host.Step();
         if (!release) return;

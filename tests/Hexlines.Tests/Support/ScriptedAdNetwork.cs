@@ -1,4 +1,5 @@
 using Hexlines.Engine.Core;
+using Hexlines.Engine.UI;
 using Hexlines.Game.Services;
 
 namespace Hexlines.Tests.Support;
@@ -16,6 +17,10 @@ public sealed class ScriptedAdNetwork : Component, IAdNetwork
     public bool IsInterstitialLoaded { get; set; }
 
     public bool IsRewardedLoaded { get; set; }
+
+    public bool IsShowingFullScreenAd { get; set; }
+
+    public UIButton? FullScreenAdClose { get; set; }
 
     public void Init()
     {

@@ -43,7 +43,7 @@ public sealed class TestHost : IDisposable
             MainThread = mainThread,
             Web = Web,
             Ads = runtime => network = new LocalAdNetwork(runtime, AdSettings.Network()),
-            Analytics = LocalAnalytics.For,
+            Analytics = runtime => Analytics = LocalAnalytics.For(runtime),
         }, options ?? new GameOptions());
         Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
@@ -63,6 +63,9 @@ public sealed class TestHost : IDisposable
     public HeadlessApp App { get; }
 
     public LocalAdNetwork AdNetwork { get; }
+
+    /// <summary>Writes analytics.jsonl in the background; <see cref="LocalAnalytics.Flush"/> before reading it.</summary>
+    public LocalAnalytics? Analytics { get; private set; }
 
     public string DataDirectory { get; }
 

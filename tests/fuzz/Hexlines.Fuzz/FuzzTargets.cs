@@ -76,7 +76,7 @@ static class FuzzTargets
         {
             CrossPromotionUtils.IconFileName(game.icon ?? "");
             CrossPromotionUtils.IsIconUrl(game.icon);
-            CrossPromotionUtils.GetStoreLink(game.StoreId);
+            StoreLinks.WebPage(game.StoreId);
         }
     }
 

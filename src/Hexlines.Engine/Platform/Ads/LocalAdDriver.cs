@@ -3,7 +3,7 @@ using Hexlines.Engine.UI;
 
 namespace Hexlines.Engine.Platform.Ads;
 
-/// <summary>Gives the network its frame: due loads and countdowns, and the canvas fitted to the screen.</summary>
+/// <summary>Gives the network its frame (the full-screen ad's countdown, the canvas fitted to the screen) and hosts its load timers.</summary>
 internal sealed class LocalAdDriver : Component
 {
     public LocalAdNetwork network = null!;

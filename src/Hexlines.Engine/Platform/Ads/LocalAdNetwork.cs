@@ -1,4 +1,5 @@
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Tasks;
 using Hexlines.Engine.UI;
 
 namespace Hexlines.Engine.Platform.Ads;
@@ -24,7 +25,7 @@ public sealed class LocalAdNetwork : IAdSdk
 
     private readonly Runtime runtime;
     private readonly Random random;
-    private readonly List<(double Due, Action Action)> timers = new();
+    private readonly LocalAdDriver driver;
     private readonly SceneObject bannerLayer;
     private LocalAdOverlay? overlay;
     private bool isMediationStarted;
@@ -40,7 +41,7 @@ public sealed class LocalAdNetwork : IAdSdk
         var scaler = Root.AddComponent<UIScaler>();
         scaler.ReferenceResolution = LocalAdLayout.ReferenceResolution;
         Root.AddComponent<UITransform>();
-        var driver = Root.AddComponent<LocalAdDriver>();
+        driver = Root.AddComponent<LocalAdDriver>();
         driver.network = this;
         driver.scaler = scaler;
         bannerLayer = LocalAdLayout.Stretch(runtime, "Banners", Root);
@@ -99,7 +100,13 @@ public sealed class LocalAdNetwork : IAdSdk
     internal void After(float seconds, Action action)
     {
         if (seconds <= 0f) action();
-        else if (!float.IsPositiveInfinity(seconds)) timers.Add((runtime.Time.TimeSinceStart + seconds, action));
+        else if (!float.IsPositiveInfinity(seconds)) runtime.Tasks.Start(driver, AfterTask(seconds, action));
+    }
+
+    private static IEnumerator<Wait> AfterTask(float seconds, Action action)
+    {
+        yield return Wait.ForSeconds(seconds);
+        action();
     }
 
     /// <summary>Answers a load after the load time: <paramref name="done"/> gets no error, or the reason it failed.</summary>
@@ -128,30 +135,8 @@ public sealed class LocalAdNetwork : IAdSdk
         return overlay.Present(ad);
     }
 
-    /// <summary>Game seconds until a timer is due; zero while a full-screen ad counts down.</summary>
-    internal double SecondsUntilDue()
-    {
-        if (overlay?.IsCountingDown == true) return 0;
-        double soonest = double.PositiveInfinity;
-        double now = runtime.Time.TimeSinceStart;
-        for (int i = 0; i < timers.Count; i++) soonest = Math.Min(soonest, Math.Max(0, timers[i].Due - now));
-        return soonest;
-    }
+    /// <summary>Game seconds until the network changes anything by itself: its load timers are tasks, so only a full-screen ad's countdown.</summary>
+    internal double SecondsUntilDue() => overlay?.IsCountingDown == true ? 0 : double.PositiveInfinity;
 
-    internal void Tick()
-    {
-        double now = runtime.Time.TimeSinceStart;
-        for (int i = 0; i < timers.Count;)
-        {
-            if (timers[i].Due > now)
-            {
-                i++;
-                continue;
-            }
-            var action = timers[i].Action;
-            timers.RemoveAt(i);
-            action();
-        }
-        overlay?.Tick(runtime.Time.DeltaTime);
-    }
+    internal void Tick() => overlay?.Tick(runtime.Time.DeltaTime);
 }

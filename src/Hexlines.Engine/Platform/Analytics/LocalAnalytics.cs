@@ -8,7 +8,7 @@ namespace Hexlines.Engine.Platform.Analytics;
 /// <summary>
 /// Analytics kept on this machine: each event is appended as one JSON line, with its typed parameters, to
 /// analytics.jsonl in the data directory. The dependency check passes when that directory is writable.
-/// A line is written in one piece and flushed; a torn last line left by a crash is cut off before the next append.
+/// Lines go to the disk through a background writer, so an event costs the frame no disk wait.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsSdk
 {
@@ -18,14 +18,15 @@ public sealed class LocalAnalytics : IAnalyticsSdk
     private readonly MainThreadQueue mainThread;
     private readonly Func<DateTime> utcNow;
     private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly BackgroundFileWriter file;
     private bool isCollectionEnabled = true;
-    private bool isTailChecked;
 
     public LocalAnalytics(string dataDirectory, MainThreadQueue mainThread, Func<DateTime> utcNow)
     {
         directory = dataDirectory;
         this.mainThread = mainThread;
         this.utcNow = utcNow;
+        file = new BackgroundFileWriter(FilePath);
     }
 
     /// <summary>Analytics for <paramref name="runtime"/>: its data directory, its main thread and its clock.</summary>
@@ -59,8 +60,11 @@ public sealed class LocalAnalytics : IAnalyticsSdk
             json.WriteEndObject();
         }
         buffer.Write("\n"u8);
-        Append(buffer.WrittenSpan);
+        file.Append(buffer.WrittenSpan);
     }
+
+    /// <summary>Waits until every event logged so far is in the file.</summary>
+    public void Flush() => file.Wait();
 
     private static void WriteParameter(Utf8JsonWriter json, in AnalyticsParameter p)
     {
@@ -99,57 +103,5 @@ public sealed class LocalAnalytics : IAnalyticsSdk
             Log.Debug($"LocalAnalytics: the data directory {directory} is not writable: {e.Message}");
             return DependencyStatus.UnavailablePermission;
         }
-    }
-
-    private void Append(ReadOnlySpan<byte> line)
-    {
-        try
-        {
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            if (!isTailChecked)
-            {
-                CutTornTail(stream);
-                isTailChecked = true;
-            }
-            stream.Seek(0, SeekOrigin.End);
-            stream.Write(line);
-            stream.Flush(flushToDisk: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Analytics never stops the game; the event is lost and said so.
-            Log.Debug($"LocalAnalytics: could not append to {FilePath}: {e.Message}");
-        }
-    }
-
-    /// <summary>Drops whatever follows the last line break: the remains of a line a crash cut short.</summary>
-    private void CutTornTail(FileStream stream)
-    {
-        long length = stream.Length;
-        if (length == 0) return;
-        var chunk = new byte[4096];
-        long end = length;
-        while (end > 0)
-        {
-            int size = (int)Math.Min(chunk.Length, end);
-            stream.Seek(end - size, SeekOrigin.Begin);
-            stream.ReadExactly(chunk, 0, size);
-            int newline = Array.LastIndexOf(chunk, (byte)'\n', size - 1, size);
-            if (newline >= 0)
-            {
-                long keep = end - size + newline + 1;
-                if (keep == length) return;
-                Cut(stream, keep, length);
-                return;
-            }
-            end -= size;
-        }
-        Cut(stream, 0, length);
-    }
-
-    private void Cut(FileStream stream, long keep, long length)
-    {
-        stream.SetLength(keep);
-        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"LocalAnalytics: dropped {length - keep} bytes of a torn last line in {FilePath}."));
     }
 }

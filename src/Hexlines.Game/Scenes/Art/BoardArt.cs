@@ -56,6 +56,23 @@ public static class BoardArt
         return new Sprite("home-pad", painter.ToTexture("home-pad"), BoardStyle.HomePadPixelsPerUnit);
     }
 
+    /// <summary>A hinted home: the pad's shape with a wide bright rim and a light fill.</summary>
+    public static Sprite HintGlow()
+    {
+        int size = BoardStyle.HomePadPixels;
+        var painter = new PixelCanvas(size, size);
+        const float radius = 60f;
+        float rim = BoardStyle.HintGlowRimPixels;
+        painter.Paint((x, y) =>
+        {
+            float d = UiArt.RoundedRect(x, y, size, size, radius);
+            float edge = PixelCanvas.Coverage(-rim - d);
+            var c = Color.Lerp(BoardStyle.HintGlowFill, BoardStyle.HintGlowRim, edge);
+            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HintGlowFill.A + (BoardStyle.HintGlowRim.A - BoardStyle.HintGlowFill.A) * edge));
+        });
+        return new Sprite("hint-glow", painter.ToTexture("hint-glow"), BoardStyle.HomePadPixelsPerUnit);
+    }
+
     public static Sprite Highlight() => Tinted("highlight", BoardStyle.HighlightFill, BoardStyle.HighlightRim);
 
     /// <summary>A slot-sized hexagon: a see-through fill inside a brighter rim.</summary>
