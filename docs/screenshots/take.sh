@@ -11,13 +11,14 @@ game=$(ls "$root"/src/Hexlines.Desktop/bin/Debug/net*/Hexlines.dll | head -1)
 
 # shot NAME SIZE FIXTURE FRAMES [ACTION...]: an action is "key:NAME", "click:X,Y", "press:X,Y" (held to the end)
 # or "sleep:SECONDS".
+# The fixture's own game options, if any, are in $options (for example the daily's date).
 shot() {
     local name=$1 size=$2 fixture=$3 frames=$4
     shift 4
     local data
     data=$(mktemp -d)
     [ "$fixture" != none ] && cp "$here/fixtures/$fixture.json" "$data/prefs.json"
-    HEXLINES_DATA_DIR=$data ALSOFT_DRIVERS=null dotnet "$game" --screenshot "$out/$name.png" --frames "$frames" --window-size "$size" >/dev/null 2>&1 &
+    HEXLINES_DATA_DIR=$data ALSOFT_DRIVERS=null dotnet "$game" --screenshot "$out/$name.png" --frames "$frames" --window-size "$size" $options >/dev/null 2>&1 &
     local pid=$! window=""
     for _ in $(seq 100); do
         window=$(xdotool search --onlyvisible --name '^Hexlines$' 2>/dev/null | head -1) && [ -n "$window" ] && break
@@ -75,6 +76,9 @@ all() {
     shot statistics 540x960 statistics 150 sleep:1 key:F2
     shot statistics-1280x720 1280x720 statistics 150 sleep:1 key:F2
     shot controls-1280x720 1280x720 symbols 150 sleep:1 key:F1
+    # The daily of 2026-12-26 saved where nothing fits: its end popup, after the interstitial closes.
+    options="--daily 2026-12-26" shot daily-end-540x960 540x960 daily-stuck 560 sleep:8.2 key:Return
+    options="--daily 2026-12-26" shot daily-end-1280x720 1280x720 daily-stuck 560 sleep:8.2 key:Return
     # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
     shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
     shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h

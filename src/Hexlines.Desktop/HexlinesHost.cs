@@ -65,7 +65,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         runtime = runReady.GetAwaiter().GetResult();
         // Entered here for good: game code the host calls between frames reaches this runtime, on this thread only.
         runtimeScope = runtime.Enter();
-        input = new InputFeed(runtime.Input, Window);
+        input = new InputFeed(runtime.Input, Window, options.ReplayPath != null);
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
         sound = runtime.Services.Audio as MonoGameAudioOutput;
@@ -93,7 +93,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (loop == null || input == null) return;
-        if (signals.IsRequested)
+        if (signals.IsRequested || input.IsReplayEndRequested)
         {
             Exit();
             return;

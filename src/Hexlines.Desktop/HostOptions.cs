@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--autoplay] [--help]";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
     public static string Help => Usage + $"""
@@ -23,6 +23,11 @@ public sealed record HostOptions
           --bench-end-popup          open the end popup of a new high score and leave it open, for the same
           --autoplay                 let the game's own player play, in a data directory of its own,
                                      until game over or a key or click of yours
+          --daily YYYY-MM-DD         play that UTC day's daily deal
+          --replay FILE              watch a replay at twice the speed (Space pauses, Escape ends)
+          --verify-replay FILE       replay it headless, no display needed; exit 0 if it reproduces its
+                                     score and lines, 3 if not, 2 if the file is bad
+          --odds-table               print the piece supply's odds table (the README's) and quit
           --help                     print this and quit
 
         The game keeps its records, settings and log in ${Platform.DataDirectory.OverrideVariable} when set, else in the
@@ -59,6 +64,18 @@ public sealed record HostOptions
     /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
     public bool IsAutoplay { get; init; }
 
+    /// <summary>Print the supply rule's table (the README's) and quit, with no window.</summary>
+    public bool IsOddsTable { get; init; }
+
+    /// <summary>Replay this file headless, with no window, and say whether it reproduces its recorded result.</summary>
+    public string? VerifyReplayPath { get; init; }
+
+    /// <summary>Play this replay in the window at twice the speed.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Start the daily deal of this UTC day.</summary>
+    public DateOnly? DailyDate { get; init; }
+
     /// <summary>Client size of the window; none picks a portrait that fits the monitor.</summary>
     public Point? WindowSize { get; init; }
 
@@ -71,6 +88,7 @@ public sealed record HostOptions
             PromotionUrl = string.IsNullOrWhiteSpace(url) ? CrossPromotionStyle.ConfigUrl : url.Trim(),
             IsReportingState = IsReportingState,
             IsAutoplay = IsAutoplay,
+            DailyDate = DailyDate,
         };
     }
 
@@ -111,7 +129,12 @@ public sealed record HostOptions
                 options = options with { IsBenchEndPopup = true };
                 continue;
             }
-            if (name is not ("--screenshot" or "--frames" or "--window-size"))
+            if (name == "--odds-table")
+            {
+                options = options with { IsOddsTable = true };
+                continue;
+            }
+            if (name is not ("--screenshot" or "--frames" or "--window-size" or "--verify-replay" or "--replay" or "--daily"))
             {
                 error = $"unknown argument '{name}'";
                 return false;
@@ -134,6 +157,21 @@ public sealed record HostOptions
                         return false;
                     }
                     options = options with { ScreenshotFrame = frames, FrameLimit = frames };
+                    break;
+                case "--verify-replay":
+                    options = options with { VerifyReplayPath = Path.GetFullPath(value) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Path.GetFullPath(value) };
+                    break;
+                case "--daily":
+                    if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                            System.Globalization.DateTimeStyles.None, out var day))
+                    {
+                        error = $"--daily needs a date as YYYY-MM-DD, not '{value}'";
+                        return false;
+                    }
+                    options = options with { DailyDate = day };
                     break;
                 default:
                     if (!TryParseSize(value, out var size))

@@ -19,17 +19,29 @@ internal sealed class InputFeed
     /// <summary>F11 or Alt+Enter: the player wants fullscreen on or off.</summary>
     public bool IsFullScreenToggleRequested { get; set; }
 
-    public InputFeed(InputState input, GameWindow window)
+    /// <summary>A replay is being watched: the game gets no input; Space pauses it and Escape ends it.</summary>
+    public bool IsWatchingReplay { get; }
+
+    public bool IsReplayPaused { get; private set; }
+
+    public bool IsReplayEndRequested { get; private set; }
+
+    public InputFeed(InputState input, GameWindow window, bool isWatchingReplay = false)
     {
         this.input = input;
+        IsWatchingReplay = isWatchingReplay;
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
     }
 
-    public void MovePointer(Point window) => input.MovePointer(ToScreen(window));
+    public void MovePointer(Point window)
+    {
+        if (!IsWatchingReplay) input.MovePointer(ToScreen(window));
+    }
 
     public void SetButton(bool isDown, Point window)
     {
+        if (IsWatchingReplay) return;
         if (isDown) input.PressPointer(ToScreen(window));
         else input.ReleasePointer(ToScreen(window));
     }
@@ -37,6 +49,7 @@ internal sealed class InputFeed
     /// <summary>Reads the mouse once a frame, for when SDL's events cannot be watched.</summary>
     public void PollPointer()
     {
+        if (IsWatchingReplay) return;
         var mouse = Mouse.GetState();
         input.SetPointer(ToScreen(mouse.Position), mouse.LeftButton == ButtonState.Pressed);
     }
@@ -83,7 +96,9 @@ internal sealed class InputFeed
         }
         if (!TryMap(e.Key, out var key) || isHeld[(int)key]) return;
         isHeld[(int)key] = true;
-        input.PressKey(key);
+        if (!IsWatchingReplay) input.PressKey(key);
+        else if (key == Key.Space) IsReplayPaused = !IsReplayPaused;
+        else if (key == Key.Escape) IsReplayEndRequested = true;
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)

@@ -6,6 +6,7 @@ using Hexlines.Engine.Platform;
 using Hexlines.Engine.Platform.Ads;
 using Hexlines.Engine.Platform.Analytics;
 using Hexlines.Game;
+using Hexlines.Game.Replays;
 using Hexlines.Game.Scenes;
 
 if (!HostOptions.TryParse(args, out var options, out var error))
@@ -20,11 +21,43 @@ if (options.IsHelpRequested)
     return 0;
 }
 
+if (options.IsOddsTable)
+{
+    Console.Write(OddsTable.Markdown());
+    return 0;
+}
+
+if (options.VerifyReplayPath is { } replayPath) return ReplayCommand.Verify(replayPath, Console.Out, Console.Error);
+
 // Art and sounds are made while the window opens.
 _ = HexlinesGame.PrepareAsync();
+ReplayFile? watched = null;
+if (options.ReplayPath is { } watchPath)
+{
+    watched = ReplayStore.Read(watchPath, out var replayError);
+    if (watched == null)
+    {
+        Console.Error.WriteLine($"replay: {watchPath} is not a replay this game can read: {replayError}");
+        return ReplayCommand.BadFile;
+    }
+}
 // Absolute once, here: every path and file URI the game makes from it must not depend on the working directory.
-var dataDirectory = Path.GetFullPath(DataDirectory.Resolve());
-if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
+// A replay is watched in a data directory of its own: what it plays counts for none of the player's records.
+var dataDirectory = watched != null
+    ? Directory.CreateTempSubdirectory("hexlines-watch-").FullName
+    : Path.GetFullPath(DataDirectory.Resolve());
+if (watched != null)
+    AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        try
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    };
+else if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
 using var logFile = LogFile.Open(dataDirectory, out var logError);
 var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
 // The host's own lines go where the runtime's do.
@@ -46,7 +79,9 @@ var servicesReady = Task.Run(() =>
     return new EngineServices
     {
         MainThread = mainThread,
-        Prefs = options.IsAutoplay ? AutoplayData.Prefs(dataDirectory) : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
+        Prefs = watched != null ? WatchedPrefs()
+            : options.IsAutoplay ? AutoplayData.Prefs(dataDirectory)
+            : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
         App = app,
         Audio = new MonoGameAudioOutput(),
         Web = web,
@@ -61,7 +96,7 @@ using var signals = new QuitSignals();
 HexlinesHost? host = null;
 try
 {
-    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable), servicesReady, app, signals);
+    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable) with { Replay = watched }, servicesReady, app, signals);
     host.Run();
 }
 catch (Exception e) when (host == null || !host.IsWindowOpen)
@@ -80,3 +115,10 @@ finally
     if (servicesReady.IsCompletedSuccessfully) (servicesReady.Result.Audio as IDisposable)?.Dispose();
 }
 return 0;
+
+static IPrefs WatchedPrefs()
+{
+    var prefs = new MemoryPrefs();
+    prefs.SetInt("is_tutorial_done", 1);
+    return prefs;
+}

@@ -65,7 +65,7 @@ internal sealed class StepLoop
         FollowFocus(isAway);
         FitScreen(clientSize);
         if (events.TakeRedrawRequest()) IsRedrawNeeded = true;
-        if (runtime.IsPaused)
+        if (runtime.IsPaused || input.IsReplayPaused)
         {
             // Only an expose or a resize is drawn while away; otherwise sleep until the window system has news.
             if (IsRedrawNeeded) return true;
@@ -128,6 +128,8 @@ internal sealed class StepLoop
             if (events.IsWatching) events.DeliverPointer();
             else if (benchFeed == null) input.PollPointer();
             benchFeed?.Feed(runtime);
+            // A replay is watched at twice the speed: two of its frames to each of the window's.
+            if (input.IsWatchingReplay) runtime.Step(step);
             Step(step, 1);
         }
     }
@@ -149,8 +151,9 @@ internal sealed class StepLoop
     /// </summary>
     private bool WaitWhileIdle()
     {
-        // Without SDL's events the mouse is read once a step, and nothing would wake the loop.
-        if (IsRedrawNeeded || wasLastStepChanged || !events.IsWatching || benchFeed != null) return false;
+        // Without SDL's events the mouse is read once a step, and nothing would wake the loop; a replay feeds
+        // recorded input to every step.
+        if (IsRedrawNeeded || wasLastStepChanged || !events.IsWatching || benchFeed != null || input.IsWatchingReplay) return false;
         double secondsUntilDue = runtime.SecondsUntilDue();
         float perStep = (float)app.FrameInterval.TotalSeconds * runtime.Time.TimeScale;
         double stepsAhead = perStep > 0f ? Math.Ceiling(secondsUntilDue / perStep - DueSlackSteps) : double.PositiveInfinity;

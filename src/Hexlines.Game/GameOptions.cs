@@ -1,3 +1,4 @@
+using Hexlines.Game.Replays;
 using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game;
@@ -13,4 +14,10 @@ public sealed record GameOptions
 
     /// <summary>The built-in player plays at the keys until game over or until a person presses anything.</summary>
     public bool IsAutoplay { get; init; }
+
+    /// <summary>The first game is this UTC day's daily deal.</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>The first game is this replay, watched: dealt from its seed, its actions played by a driver.</summary>
+    public ReplayFile? Replay { get; init; }
 }

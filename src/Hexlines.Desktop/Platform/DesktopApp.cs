@@ -85,6 +85,35 @@ public sealed class DesktopApp : IApp
         }
     }
 
+    public void SetClipboardText(string text)
+    {
+        if (!Sdl.TrySetClipboardText(text)) Log.Warn("The result could not be put on the clipboard: SDL refused it.");
+    }
+
+    /// <summary>Starts this same program on the replay, without a shell: the path is one argument however it is spelled.</summary>
+    public void WatchReplay(string path)
+    {
+        string? program = Environment.ProcessPath;
+        if (program == null)
+        {
+            Log.Error("Cannot watch the replay: the game does not know its own program.");
+            return;
+        }
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        // Run as "dotnet Hexlines.dll": the same host needs the game's assembly first.
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+        start.ArgumentList.Add("--replay");
+        start.ArgumentList.Add(path);
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Win32Exception e)
+        {
+            Log.Error($"Could not start {program} to watch the replay: {e.Message}");
+        }
+    }
+
     public static bool IsWebUrl(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

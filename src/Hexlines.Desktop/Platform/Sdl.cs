@@ -38,6 +38,21 @@ internal static class Sdl
         }
     }
 
+    /// <summary>The system clipboard's text; false where SDL cannot set it (no video, no library).</summary>
+    public static bool TrySetClipboardText(string text)
+    {
+        if (isUnreachable) return false;
+        try
+        {
+            return SDL_SetClipboardText(text) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unreachable(e);
+            return false;
+        }
+    }
+
     public static bool TrySetScreenSaverInhibited(bool isInhibited)
     {
         CheckThread();
@@ -246,6 +261,9 @@ internal static class Sdl
         public int W;
         public int H;
     }
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_SetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_SetHint([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);

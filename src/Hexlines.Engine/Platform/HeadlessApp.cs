@@ -25,4 +25,12 @@ public sealed class HeadlessApp : IApp
     {
         if (StoreLinks.PhoneLink(packageId) is { } link) OpenedUrls.Add(link);
     }
+
+    public string? ClipboardText { get; private set; }
+
+    public void SetClipboardText(string text) => ClipboardText = text;
+
+    public List<string> WatchedReplays { get; } = new();
+
+    public void WatchReplay(string path) => WatchedReplays.Add(path);
 }

@@ -17,4 +17,10 @@ public interface IApp
 
     /// <summary>Shows the store's page of the app with this package id, as the platform reaches its store; nothing for a malformed id.</summary>
     void OpenStorePage(string packageId);
+
+    /// <summary>Puts one line of text on the system clipboard; called on the main thread.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>Opens the replay file in a window of its own, beside the running game.</summary>
+    void WatchReplay(string path);
 }

@@ -127,6 +127,13 @@ public sealed class Block : Component
         if (state == BlockState.Move) keyboardTarget = target;
     }
 
+    /// <summary>Drops the piece with its anchor on <paramref name="target"/> in this frame's update, as the keys would; replays drop this way.</summary>
+    public void DropAt(CellBg target)
+    {
+        InitKeyboardMove(target);
+        RequestKeyboardDrop();
+    }
+
     public void MoveKeyboardTarget(CellBg target)
     {
         if (keyboardTarget != null) keyboardTarget = target;

@@ -77,11 +77,14 @@ public sealed class Cell : Component
 
     public int HideEffectCount => hideEffectCount;
 
+    /// <summary>The grow-in delay for a draw <paramref name="u"/> in [0, 1).</summary>
+    public static float ShowDelayAt(double u) => ShowDelayMin + (float)u * (ShowDelayMax - ShowDelayMin);
+
     /// <summary>Grows the cell in after a delay; a negative delay picks a short random one.</summary>
     public void ShowEffect(float overrideDelay)
     {
         Transform.LocalScale = Vector3.Zero;
-        float delay = overrideDelay >= 0f ? overrideDelay : ShowDelayMin + (float)Runtime.Random.NextDouble() * (ShowDelayMax - ShowDelayMin);
+        float delay = overrideDelay >= 0f ? overrideDelay : ShowDelayAt(Runtime.Random.NextDouble());
         showDelay = this.Delay(delay, this, static cell =>
         {
             cell.scaleTween.Kill();

@@ -1,6 +1,6 @@
 namespace Hexlines.Game.Core;
 
-/// <summary>Per-game limits of the rewarded offers.</summary>
+/// <summary>Per-game limits of the rewarded offers, and the hard shapes' weights.</summary>
 public static class Constants
 {
     /// <summary>Hammer videos per game.</summary>
@@ -11,4 +11,10 @@ public static class Constants
 
     /// <summary>Revives per game.</summary>
     public const int MaxReviveCount = 1;
+
+    /// <summary>A hard shape's weight at difficulty 0 to 4; every other shape weighs 1.</summary>
+    public static readonly IReadOnlyList<double> HardBlockProbabilities = new[] { 0.2, 0.4, 0.6, 0.8, 1.0 };
+
+    /// <summary>The scores at which the difficulty rises by one.</summary>
+    public static readonly IReadOnlyList<int> DifficultyMilestones = new[] { 1000, 2000, 3000, 4000 };
 }

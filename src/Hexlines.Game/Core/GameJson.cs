@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Hexlines.Game.Replays;
 using Hexlines.Game.Services;
 
 namespace Hexlines.Game.Core;
@@ -9,6 +10,7 @@ namespace Hexlines.Game.Core;
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(GameStateData))]
+[JsonSerializable(typeof(ReplayFile))]
 [JsonSerializable(typeof(CrossPromotionConfig))]
 [JsonSerializable(typeof(CrossPromotionGame))]
 internal sealed partial class GameJson : JsonSerializerContext;

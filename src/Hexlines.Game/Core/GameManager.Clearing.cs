@@ -12,7 +12,6 @@ public sealed partial class GameManager
     private const int PointsPerCell = 10;
     private const float MultiLineBonus = 0.1f;
     private const float PauseAfterLine = 0.3f;
-    private static readonly int[] DifficultyMilestones = { 1000, 2000, 3000, 4000 };
 
     // Runs that have found their lines and not scored them yet. Their points already belong to the game: a save
     // meanwhile counts them, and no game over is decided while one is still waiting.
@@ -59,6 +58,7 @@ public sealed partial class GameManager
                 yield return Wait.ForSeconds(PauseAfterLine);
             }
             unscoredRuns.Remove(run);
+            replayRecorder.AddLines(run.Lines);
             Score(run);
         }
 
@@ -115,7 +115,8 @@ public sealed partial class GameManager
             CountClearedLines(lines);
         }
         OnScoreChange(prev, gameStateData.score);
-        bool raised = RaiseHighScore(gameStateData.score);
+        // The daily's scores have a best of their own and leave the classic high score alone.
+        bool raised = dealMode == DealMode.Classic && RaiseHighScore(gameStateData.score);
         bool shown = false;
         if (!gameStateData.isNewHighScore && raised && !isTutorial)
         {
@@ -155,9 +156,10 @@ public sealed partial class GameManager
     /// <summary>The level after a clear from <paramref name="prev"/> to <paramref name="current"/>: one up at a milestone.</summary>
     private int RaisedDifficulty(int difficulty, int prev, int current)
     {
-        if (difficulty >= hardBlockProbabilities.Length - 1) return difficulty;
-        foreach (int milestone in DifficultyMilestones)
-            if (HaveJustBreakScore(prev, current, milestone)) return difficulty + 1;
+        if (difficulty >= hardBlockProbabilities.Count - 1) return difficulty;
+        var milestones = Constants.DifficultyMilestones;
+        for (int i = 0; i < milestones.Count; i++)
+            if (HaveJustBreakScore(prev, current, milestones[i])) return difficulty + 1;
         return difficulty;
     }
 
@@ -166,7 +168,7 @@ public sealed partial class GameManager
 
     private void IncreaseDifficulty()
     {
-        if (gameStateData.difficulty >= hardBlockProbabilities.Length - 1) return;
+        if (gameStateData.difficulty >= hardBlockProbabilities.Count - 1) return;
         gameStateData.difficulty++;
         InitBlockRandomBag();
     }

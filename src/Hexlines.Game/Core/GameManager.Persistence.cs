@@ -36,8 +36,11 @@ public sealed partial class GameManager
         gameStateData.blockValues = pieces;
         gameStateData.removeMode = !isRemoveCellMode ? RemoveMode.None : isRevive ? RemoveMode.Revive : RemoveMode.Hammer;
         gameStateData.removeCount = isRemoveCellMode ? removeCount : 0;
+        gameStateData.deal = deal.Save();
+        // A game the tutorial handed over cannot be dealt again from its seed: it saves no replay to go on with.
+        gameStateData.replay = isReplayKept ? replayRecorder.Progress(Runtime.Time.FrameCount, UnscoredLines()) : null;
         var record = unscoredRuns.Count == 0 ? gameStateData : Settled(gameStateData);
-        UserData.SaveGameStateData(record);
+        UserData.SaveGameStateData(record, dealMode);
         BankUnscoredRuns(record.score);
         FlushPlacedCells();
     }
@@ -56,6 +59,8 @@ public sealed partial class GameManager
             reviveCount = live.reviveCount,
             removeMode = live.removeMode,
             removeCount = live.removeCount,
+            deal = live.deal,
+            replay = live.replay,
         };
         foreach (var run in unscoredRuns)
         {
@@ -63,7 +68,7 @@ public sealed partial class GameManager
             settled.score = AddPoints(prev, run.Points);
             settled.difficulty = RaisedDifficulty(settled.difficulty, prev, settled.score);
         }
-        if (settled.score > HighScoreBeforeBanking()) settled.isNewHighScore = true;
+        if (dealMode == DealMode.Classic && settled.score > HighScoreBeforeBanking()) settled.isNewHighScore = true;
         return settled;
     }
 
@@ -80,6 +85,8 @@ public sealed partial class GameManager
             UserData.IncreaseTotalScore(run.Points);
             CountClearedLines(run.Lines);
         }
+        // The daily's scores have a best of their own and leave the classic high score alone.
+        if (dealMode != DealMode.Classic) return;
         int highScore = UserData.GetHighScore();
         if (settledScore <= highScore) return;
         if (unscoredRuns.Count > 0) highScoreBeforeBanking ??= highScore;
@@ -158,7 +165,7 @@ public sealed partial class GameManager
     {
         var d = gameStateData;
         d.score = InRange("score", d.score, 0, int.MaxValue);
-        d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Length - 1);
+        d.difficulty = InRange("difficulty", d.difficulty, 0, hardBlockProbabilities.Count - 1);
         d.rewardedVideoCount = InRange("rewarded video count", d.rewardedVideoCount, 0, int.MaxValue);
         d.reviveCount = InRange("revive count", d.reviveCount, 0, int.MaxValue);
         if (!Enum.IsDefined(d.removeMode))

@@ -73,6 +73,7 @@ public sealed partial class GameManager
             slot.Cell = cell;
         }
         PlaySound("match_onboard");
+        RecordDrop(block, cellBgList[0]);
         CountPlacedCells(cells.Count);
         Runtime.Destroy(block.SceneObject);
         StartCheckBoard();
@@ -134,12 +135,13 @@ public sealed partial class GameManager
         return cell;
     }
 
-    internal Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex)
+    /// <summary>A negative <paramref name="showDelay"/> grows the cell in after a short random delay of no consequence.</summary>
+    internal Cell CreateCellAtCellBg(CellBg cellBg, int spriteIndex, float showDelay = -1f)
     {
         var cell = CreateCell(cellBg.Transform, spriteIndex);
         cellBg.Cell = cell;
         cell.Transform.LocalPosition = Vector3.Zero;
-        cell.ShowEffect(-1f);
+        cell.ShowEffect(showDelay);
         return cell;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.UI;
 using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Replays;
 using Hexlines.Game.Screens;
 using Hexlines.Game.Services;
 
@@ -34,6 +35,7 @@ public sealed partial class GameManager
 
     public void Revive()
     {
+        Record(ReplayAction.Revive);
         playPanel.StartRemoveMode();
         gameStateData.reviveCount++;
         gameState = GameState.Playing;
@@ -47,6 +49,7 @@ public sealed partial class GameManager
     public void StartRemoveCellMode(bool isRevive)
     {
         if (gameState != GameState.Playing) return;
+        if (!isRevive) Record(ReplayAction.Hammer);
         this.isRevive = isRevive;
         removeCount = 0;
         CountRemoveMode(isRevive);
@@ -69,6 +72,7 @@ public sealed partial class GameManager
     public void StopRemoveCellMode()
     {
         if (!isRemoveCellMode) return;
+        Record(ReplayAction.Done);
         SetRemoveCellMode(false);
         if (!isRevive) gameStateData.rewardedVideoCount++;
         isRevive = false;
@@ -104,6 +108,7 @@ public sealed partial class GameManager
         cell.IncreaseHideEffectCount();
         cell.HideEffect();
         slot.Cell = null;
+        Record(ReplayAction.Remove, 0, slot.GridPos.Row, slot.GridPos.Col);
         removeCount++;
         PlaySound("collect");
         UpdateFillableBlocks(true);

@@ -13,15 +13,18 @@ public sealed partial class GameManager
     public WeightedRandomBag<BlockTemplate> randomBag = null!;
     public WeightedRandomBag<int> rotateRandomBag = null!;
 
+    /// <summary>Where every deciding draw of this game comes from; set at start-up, before anything is dealt.</summary>
+    public Deal deal = null!;
+
     internal void InitBlockRandomBag()
     {
-        randomBag = new WeightedRandomBag<BlockTemplate>(Runtime.Time.TickMilliseconds());
+        randomBag = new WeightedRandomBag<BlockTemplate>(deal.ShapesFor(gameStateData.difficulty));
         foreach (var template in blockPrefabs)
         {
             double weight = 1.0;
             if (template.IsHardBlock())
             {
-                gameStateData.difficulty = Math.Clamp(gameStateData.difficulty, 0, hardBlockProbabilities.Length - 1);
+                gameStateData.difficulty = Math.Clamp(gameStateData.difficulty, 0, hardBlockProbabilities.Count - 1);
                 weight = hardBlockProbabilities[gameStateData.difficulty];
             }
             randomBag.AddEntry(template, weight);
@@ -30,7 +33,7 @@ public sealed partial class GameManager
 
     private void InitRotateRandomBag()
     {
-        rotateRandomBag = new WeightedRandomBag<int>(Runtime.Time.TickMilliseconds());
+        rotateRandomBag = new WeightedRandomBag<int>(deal.Rotations);
         for (int i = 0; i < Rotations; i++) rotateRandomBag.AddEntry(i, 1.0);
     }
 
@@ -79,7 +82,7 @@ public sealed partial class GameManager
         block.ShowAtHome(home, delay);
     }
 
-    private int RandomCellSpriteIndex() => Runtime.Random.Next(cellSprites.Count);
+    private int RandomCellSpriteIndex() => deal.Colours.Next(cellSprites.Count);
 
     public CellSprite GetCellSprite(int index) => cellSprites[index % cellSprites.Count];
 
@@ -95,10 +98,10 @@ public sealed partial class GameManager
         var candidates = new List<CellBg>(allCellBg);
         for (int i = 0; i < 3; i++)
         {
-            int index = Runtime.Random.Next(candidates.Count);
+            int index = deal.Cells.Next(candidates.Count);
             var slot = candidates[index];
             candidates.RemoveAt(index);
-            if (slot.IsEmpty()) CreateCellAtCellBg(slot, RandomCellSpriteIndex());
+            if (slot.IsEmpty()) CreateCellAtCellBg(slot, RandomCellSpriteIndex(), Cell.ShowDelayAt(deal.Delays.NextDouble()));
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
     public bool isTutorial;
     public GameStateData gameStateData = new();
     public GameState gameState = GameState.None;
-    public readonly double[] hardBlockProbabilities = { 0.2, 0.4, 0.6, 0.8, 1.0 };
+    public readonly IReadOnlyList<double> hardBlockProbabilities = Constants.HardBlockProbabilities;
     public bool isRevive;
     public int veryGoodCount;
     private bool isGameEndPending;
@@ -40,6 +40,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         isTutorial = !UserData.IsTutorialDone();
         foreach (var home in blockHomes) home.OnPointerDownCallback = OnTouchBlockPosition;
         CreateGrid();
+        var saved = ChooseDeal();
         InitRotateRandomBag();
         bool isResumed = false;
         if (isTutorial)
@@ -48,7 +49,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
             CreateNewBlocks();
             tutorialManager.StartTutorial();
         }
-        else if (UserData.GetGameStateData() is { } saved)
+        else if (saved != null)
         {
             gameStateData = saved;
             RestoreGameStateData();
@@ -147,7 +148,8 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         if (!isGameEndPending) return;
         isGameEndPending = false;
         CountFinishedGame();
-        UserData.DeleteGameStateData();
+        UserData.DeleteGameStateData(dealMode);
+        FinishDeal();
         Analytics.GameEnd(0, gameStateData.score, "lose");
     }
 }

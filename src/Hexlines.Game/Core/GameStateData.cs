@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Hexlines.Game.Replays;
 
 namespace Hexlines.Game.Core;
 
@@ -18,4 +19,10 @@ public sealed class GameStateData
     public RemoveMode removeMode;
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public int removeCount;
+
+    /// <summary>Absent in records written before deals were saved; such a game resumes with a fresh deal.</summary>
+    public DealState? deal;
+
+    /// <summary>The game's replay so far, so that it survives a resume; absent in older records.</summary>
+    public ReplayProgress? replay;
 }

@@ -1,13 +1,15 @@
+using Hexlines.Engine.Core;
+
 namespace Hexlines.Game.Core;
 
-/// <summary>Chooses items by weight from running totals; each bag seeds its own generator from the millisecond tick.</summary>
+/// <summary>Chooses items by weight from running totals, with a generator of its own.</summary>
 public sealed class WeightedRandomBag<T>
 {
     private readonly List<Entry> entries = new();
-    private readonly Random rand;
+    private readonly SplitMix64 rand;
     private double accumulatedWeight;
 
-    public WeightedRandomBag(long tickMilliseconds) => rand = new Random(unchecked((int)tickMilliseconds));
+    public WeightedRandomBag(SplitMix64 rand) => this.rand = rand;
 
     public int Count => entries.Count;
 

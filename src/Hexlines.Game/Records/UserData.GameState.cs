@@ -8,15 +8,19 @@ namespace Hexlines.Game.Records;
 public static partial class UserData
 {
     private const string GameStateKey = "game_state_data";
-    private const string GameStateBackupKey = "game_state_data_unreadable";
+    private const string DailyGameStateKey = "daily_game_state_data";
 
-    public static void SaveGameStateData(GameStateData data) =>
-        Prefs.SetString(GameStateKey, JsonSerializer.Serialize(data, GameJson.Default.GameStateData));
+    // The daily's game is kept beside the classic one, which it never touches.
+    private static string KeyFor(DealMode mode) => mode == DealMode.Daily ? DailyGameStateKey : GameStateKey;
+
+    public static void SaveGameStateData(GameStateData data, DealMode mode = DealMode.Classic) =>
+        Prefs.SetString(KeyFor(mode), JsonSerializer.Serialize(data, GameJson.Default.GameStateData));
 
     /// <summary>The stored game, or none. An unreadable text is kept under a backup key and reported.</summary>
-    public static GameStateData? GetGameStateData()
+    public static GameStateData? GetGameStateData(DealMode mode = DealMode.Classic)
     {
-        string text = Prefs.GetString(GameStateKey, "");
+        string key = KeyFor(mode);
+        string text = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
@@ -28,12 +32,12 @@ public static partial class UserData
         }
         catch (JsonException e)
         {
-            Log.Error($"Saved game is unreadable ({LogText.Escape(e.Message)}); kept under '{GameStateBackupKey}', starting a new game.");
-            Prefs.SetString(GameStateBackupKey, text);
-            Prefs.DeleteKey(GameStateKey);
+            Log.Error($"Saved game is unreadable ({LogText.Escape(e.Message)}); kept under '{key}_unreadable', starting a new game.");
+            Prefs.SetString(key + "_unreadable", text);
+            Prefs.DeleteKey(key);
             return null;
         }
     }
 
-    public static void DeleteGameStateData() => Prefs.DeleteKey(GameStateKey);
+    public static void DeleteGameStateData(DealMode mode = DealMode.Classic) => Prefs.DeleteKey(KeyFor(mode));
 }

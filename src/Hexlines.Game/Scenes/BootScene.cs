@@ -1,7 +1,9 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Audio;
+using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Replays;
 using Hexlines.Game.Scenes.Audio;
 using Hexlines.Game.Screens;
 using Hexlines.Game.Services;
@@ -16,6 +18,14 @@ public static class BootScene
 
     public static void Build(Runtime runtime, GameOptions options)
     {
+        var nextDeal = runtime.State<NextDeal>();
+        if (options.DailyDate is { } day) nextDeal.Daily(day);
+        if (options.Replay is { } replay)
+        {
+            ReplayFile.TryParseMode(replay.mode, out var mode);
+            nextDeal.Replay(replay.seed, mode, replay.Day());
+            runtime.CreateObject("ReplayDriver").AddComponent<ReplayDriver>().replay = replay;
+        }
         runtime.CreateObject("AppController").AddComponent<AppController>();
         runtime.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundClips.All;
         ServicesBuilder.Build(runtime);

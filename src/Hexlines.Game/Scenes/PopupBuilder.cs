@@ -82,7 +82,7 @@ public sealed class PopupBuilder
         var (root, panel) = Frame<EndPopup>(canvas, "EndPopup", UiStyle.EndPopupPanelSize);
         var popup = root.GetComponent<EndPopup>()!;
         var top = new Vector2(0.5f, 1f);
-        ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
+        popup.titleText = ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         popup.newHighScoreText = ui.Label(ui.Element("NewHighScore", panel, top, new Vector2(0f, -235f), new Vector2(800f, 80f)),
             "NEW HIGH SCORE!", UiStyle.BodyFontSize, UiStyle.Accent);
         var pulse = popup.newHighScoreText.SceneObject.AddComponent<UISineScale>();
@@ -94,7 +94,13 @@ public sealed class PopupBuilder
             "HIGH SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
         popup.totalScoreText = ui.Label(ui.Element("TotalScore", panel, top, new Vector2(0f, -640f), new Vector2(800f, 70f)),
             "TOTAL SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
-        ui.TextButton("OkButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, popup.OnClickOK);
+        popup.okButton = ui.TextButton("OkButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, popup.OnClickOK);
+        popup.okBesideCopyX = UiStyle.EndOkBesideCopyX;
+        popup.copyButton = ui.TextButton("CopyResultButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.EndCopyX, 130f), UiStyle.CopyResultButtonSize,
+            "COPY RESULT", UiStyle.ButtonFill, popup.OnClickCopyResult);
+        popup.copyText = popup.copyButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!;
+        popup.copyText.FontSize = UiStyle.CopyResultFontSize;
+        popup.copyButton.SceneObject.SetActive(false);
     }
 
     private void Rate(SceneObject canvas)
@@ -119,6 +125,11 @@ public sealed class PopupBuilder
         popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", y);
         popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", y - UiStyle.SettingsRowStep);
         popup.symbolsSwitch = SwitchRow(panel, "Symbols", "SYMBOLS", y - 2f * UiStyle.SettingsRowStep);
+        float dailyY = y - 3f * UiStyle.SettingsRowStep;
+        ui.Label(ui.Element("DailyLabel", panel, new Vector2(0.5f, 1f), new Vector2(-130f, dailyY), new Vector2(520f, 90f)), "DAILY DEAL",
+            UiStyle.BodyFontSize, UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
+        ui.TextButton("DailyButton", panel, new Vector2(0.5f, 1f), new Vector2(UiStyle.DailyButtonX, dailyY), UiStyle.DailyButtonSize, "DAILY",
+            UiStyle.YesFill, popup.OnClickDaily);
         ui.TextButton("StatisticsButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "STATISTICS",
             UiStyle.ButtonFill, popup.OnClickStatistics);
         ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
@@ -159,10 +170,13 @@ public sealed class PopupBuilder
         popup.minBarHeight = UiStyle.ChartMinBarHeight;
         popup.barColor = UiStyle.ChartBar;
         popup.bestBarColor = UiStyle.ChartBestBar;
-        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(-170f, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
+        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.ResetButtonX, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
             UiStyle.NoFill, popup.OnClickReset);
         reset.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(235f, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
+        popup.watchBestButton = ui.TextButton("WatchBestButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.WatchBestButtonX, 105f),
+            UiStyle.WatchBestButtonSize, "WATCH BEST", UiStyle.ButtonFill, popup.OnClickWatchBest);
+        popup.watchBestButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
+        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.CloseBesideResetX, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
             () => popup.Hide());
     }
 

@@ -89,7 +89,10 @@ public static class UiStyle
     public const float TutorialPanelAlpha = 0.94f;
     public static readonly Vector2 HelpPanelSize = new(900f, 1100f);
     public const float HelpFontSize = 42f;
-    public static readonly Vector2 SettingsPanelSize = new(860f, 830f);
+    public static readonly Vector2 SettingsPanelSize = new(860f, 975f);
+    /// <summary>The daily deal's button, in the switches' column of the settings.</summary>
+    public const float DailyButtonX = 240f;
+    public static readonly Vector2 DailyButtonSize = new(250f, 110f);
     public const float SettingsFirstRowY = -240f;
     public const float SettingsRowStep = 145f;
     public static readonly Vector2 SwitchSize = new(200f, 100f);
@@ -121,13 +124,13 @@ public static class UiStyle
     public static readonly Vector2 StatisticsPanelSize = new(900f, 1220f);
     public const float StatisticsFontSize = 40f;
     public const float StatisticsFirstRowY = -170f;
-    public const float StatisticsRowStep = 49f;
+    public const float StatisticsRowStep = 46f;
     public const float StatisticsRowWidth = 760f;
-    public const float ChartCaptionY = -730f;
+    public const float ChartCaptionY = -775f;
     public const float ChartCaptionFontSize = 34f;
     /// <summary>The chart's baseline from the panel's top, its bar area and the bars in it.</summary>
-    public const float ChartBottomY = -990f;
-    public const float ChartHeight = 190f;
+    public const float ChartBottomY = -1030f;
+    public const float ChartHeight = 170f;
     public const float ChartBarWidth = 56f;
     public const float ChartBarStep = 74f;
     public const float ChartMinBarHeight = 8f;
@@ -135,9 +138,20 @@ public static class UiStyle
     public static readonly Color ChartBar = Color.FromRgb(0x6F86B3);
     public static readonly Color ChartBestBar = Accent;
     public static readonly Vector2 ChartBestTextSize = new(200f, 50f);
-    public static readonly Vector2 ResetButtonSize = new(430f, 128f);
-    public static readonly Vector2 CloseBesideResetSize = new(300f, 128f);
-    public const float ResetButtonFontSize = 40f;
+    public static readonly Vector2 ResetButtonSize = new(330f, 120f);
+    public const float ResetButtonX = -245f;
+    /// <summary>WATCH BEST between RESET STATISTICS and CLOSE on the statistics' bottom row.</summary>
+    public static readonly Vector2 WatchBestButtonSize = new(250f, 120f);
+    public const float WatchBestButtonX = 55f;
+    public const float CloseBesideResetX = 305f;
+
+    /// <summary>The daily's end popup: OK and COPY RESULT side by side on the bottom row.</summary>
+    public const float EndOkBesideCopyX = -210f;
+    public const float EndCopyX = 190f;
+    public static readonly Vector2 CopyResultButtonSize = new(400f, 128f);
+    public const float CopyResultFontSize = 40f;
+    public static readonly Vector2 CloseBesideResetSize = new(200f, 120f);
+    public const float ResetButtonFontSize = 34f;
 
     public static readonly Vector2 VideoRewardPanelSize = new(860f, 700f);
     public static readonly Vector2 RevivePanelSize = new(860f, 1060f);

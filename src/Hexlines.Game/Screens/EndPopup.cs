@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hexlines.Engine.Tweens;
+using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Audio;
 using Hexlines.Game.Records;
@@ -19,7 +20,14 @@ public sealed class EndPopup : UIPopup
     public TextLabel highScoreText = null!;
     public TextLabel scoreText = null!;
     public TextLabel newHighScoreText = null!;
+    public TextLabel titleText = null!;
+    public UIButton okButton = null!;
+    public UIButton copyButton = null!;
+    public TextLabel copyText = null!;
+    /// <summary>Where OK stands beside COPY RESULT at the daily's end; alone it is centred.</summary>
+    public float okBesideCopyX;
     private CoroutineAction? blinkAction;
+    private bool isDaily;
 
     /// <summary>It has finished dropping in, so its OK button stands still where a player would press it.</summary>
     public bool IsSettled { get; private set; }
@@ -27,6 +35,13 @@ public sealed class EndPopup : UIPopup
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
         IsSettled = false;
+        var game = GameManager.Instance;
+        isDaily = game != null && game.GetDealMode() == DealMode.Daily;
+        titleText.Text = isDaily ? "DAILY " + game!.GetDealDay().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) : "GAME OVER";
+        copyButton.SceneObject.SetActive(isDaily && game!.lastReplay != null);
+        copyText.Text = "COPY RESULT";
+        var ok = okButton.GetComponent<UITransform>()!;
+        ok.AnchoredPosition = ok.AnchoredPosition with { X = copyButton.SceneObject.ActiveSelf ? okBesideCopyX : 0f };
         SetTotalScore(0);
         SetHighScore(0);
         SetScore(0);
@@ -46,8 +61,9 @@ public sealed class EndPopup : UIPopup
         UserData.IncreasePlayCount();
         int plays = UserData.GetPlayCount();
         if (!UserData.IsRated() && (plays == 3 || plays == 9)) UIManager.Instance?.ShowPopup<RatePopup>();
-        CountUp(UserData.GetTotalScore(), SetTotalScore);
-        CountUp(UserData.GetHighScore(), SetHighScore);
+        // The daily has a best and a streak of its own instead of the classic records.
+        CountUp(isDaily ? UserData.GetDailyStreak() : UserData.GetTotalScore(), SetTotalScore);
+        CountUp(isDaily ? UserData.GetDailyBest(game!.GetDealDay()) ?? 0 : UserData.GetHighScore(), SetHighScore);
         CountUp(game?.GetScore() ?? 0, SetScore);
     }
 
@@ -72,9 +88,17 @@ public sealed class EndPopup : UIPopup
 
     protected override void OnAfterHide() => GameManager.Instance?.ShowEndPanel();
 
-    private void SetTotalScore(int value) => totalScoreText.Text = Format("TOTAL SCORE: {0}", value);
+    /// <summary>One line with the day, score, lines and the replay's code, to the clipboard.</summary>
+    public void OnClickCopyResult()
+    {
+        if (GameManager.Instance?.lastReplay is not { } replay) return;
+        Runtime.App.SetClipboardText(replay.ResultLine());
+        copyText.Text = "COPIED";
+    }
 
-    private void SetHighScore(int value) => highScoreText.Text = Format("HIGH SCORE: {0}", value);
+    private void SetTotalScore(int value) => totalScoreText.Text = Format(isDaily ? "DAILY STREAK: {0}" : "TOTAL SCORE: {0}", value);
+
+    private void SetHighScore(int value) => highScoreText.Text = Format(isDaily ? "TODAY'S BEST: {0}" : "HIGH SCORE: {0}", value);
 
     private void SetScore(int value) => scoreText.Text = Format("SCORE: {0}", value);
 

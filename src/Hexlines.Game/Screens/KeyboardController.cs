@@ -55,6 +55,12 @@ public sealed class KeyboardController : Component
             return;
         }
 
+        if (input.WasKeyPressed(Key.F3))
+        {
+            game.StartDaily();
+            return;
+        }
+
         if (game.IsRemoveCellMode())
         {
             UpdateRemoveMode(game, input);

@@ -56,7 +56,7 @@ public sealed partial class PlayPanel : Component
         UIManager.Instance?.ShowConfirm("Do you want to new game?", () =>
         {
             AdManager.Instance?.ShowInterstitial();
-            UserData.DeleteGameStateData();
+            GameManager.Instance?.DeleteSavedGame();
             GameManager.Instance?.ReloadCurrentScene();
         }, null);
     }

@@ -2,6 +2,8 @@ using Hexlines.Game.Audio;
 using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 
+using Hexlines.Game.Core;
+
 namespace Hexlines.Game.Screens;
 
 /// <summary>Sound, battery-saving and symbol switches, showing the stored settings each time the popup opens; the way to the statistics.</summary>
@@ -36,4 +38,10 @@ public sealed class SettingPopup : UIPopup
     }
 
     public void OnClickStatistics() => UIManager.Instance?.ShowPopup<StatisticsPopup>();
+
+    public void OnClickDaily()
+    {
+        Hide();
+        GameManager.Instance?.StartDaily();
+    }
 }

@@ -4,6 +4,7 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Records;
 using Hexlines.Game.Core;
+using Hexlines.Game.Replays;
 
 namespace Hexlines.Game.Screens;
 
@@ -17,8 +18,14 @@ public sealed class StatisticsPopup : UIPopup
     {
         "GAMES PLAYED", "GAMES FINISHED", "BEST SCORE", "AVERAGE SCORE", "LINES CLEARED",
         "MOST LINES IN ONE DROP", "CELLS PLACED", "HAMMERS USED", "REVIVES USED", "HINTS USED",
-        "TIME PLAYED",
+        "TIME PLAYED", "DAILY STREAK", "TODAY'S DAILY BEST",
     };
+
+    public const int TimeRow = 10;
+    private const int StreakRow = 11;
+    private const int DailyBestRow = 12;
+
+    public UIButton watchBestButton = null!;
 
     public List<TextLabel> valueTexts = new();
     /// <summary>One bar per recent score, oldest on the left; bars past the number of scores are hidden.</summary>
@@ -44,7 +51,12 @@ public sealed class StatisticsPopup : UIPopup
             UserData.GetStat(Stat.HintsUsed),
         };
         for (int i = 0; i < values.Length; i++) valueTexts[i].Text = values[i].ToString(CultureInfo.InvariantCulture);
-        valueTexts[^1].Text = FormatTime(UserData.GetStat(Stat.SecondsPlayed));
+        valueTexts[TimeRow].Text = FormatTime(UserData.GetStat(Stat.SecondsPlayed));
+        var today = DateOnly.FromDateTime(Runtime.Time.UtcNow());
+        // A streak holds while its last day is today or yesterday; older, it is broken.
+        bool isStreakAlive = UserData.GetDailyLastDay() is { } last && last.DayNumber >= today.DayNumber - 1;
+        valueTexts[StreakRow].Text = (isStreakAlive ? UserData.GetDailyStreak() : 0).ToString(CultureInfo.InvariantCulture);
+        valueTexts[DailyBestRow].Text = UserData.GetDailyBest(today) is { } best ? best.ToString(CultureInfo.InvariantCulture) : "-";
         ShowChart(UserData.GetRecentScores());
     }
 
@@ -75,6 +87,23 @@ public sealed class StatisticsPopup : UIPopup
         var bestRect = bars[best].GetComponent<UITransform>()!;
         marker.AnchoredPosition = new Vector2(bestRect.AnchoredPosition.X, bestRect.AnchoredPosition.Y + bestRect.SizeDelta.Y + marker.SizeDelta.Y * 0.5f);
         bestBarText.Text = scores[best].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The best replay kept opens in a window of its own, so watching it counts for none of these records.</summary>
+    public void OnClickWatchBest()
+    {
+        var runtime = Runtime;
+        string dataDirectory = runtime.App.DataDirectory;
+        // The folder is read off the frame; the window is opened back on the main thread.
+        _ = Task.Run(() =>
+        {
+            string? path = ReplayStore.Best(dataDirectory);
+            runtime.MainThread.Post(() =>
+            {
+                if (path != null) runtime.App.WatchReplay(path);
+                else Log.Info("WATCH BEST: no finished game has left a replay yet.");
+            });
+        });
     }
 
     public void OnClickReset() =>

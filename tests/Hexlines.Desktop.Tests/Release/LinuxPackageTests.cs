@@ -1,6 +1,7 @@
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text.Json;
+using Hexlines.Desktop.Tests.Support;
 using Hexlines.Desktop.Tests.Window;
 
 namespace Hexlines.Desktop.Tests.Release;
@@ -72,7 +73,24 @@ public sealed class LinuxPackageTests
         var second = PlayUntilSettledThenTerminate(directory, game, data);
 
         Assert.Contains("\"gridValues\"", first);
-        Assert.Equal(first, second);
+        // The same game, the same deal and the same actions; only the replay's frame goes on counting.
+        Assert.Equal(SavedRecord.WithoutReplayFrame(first), SavedRecord.WithoutReplayFrame(second));
+    }
+
+    /// <summary>Trimming must keep what reading a replay and playing it headless needs; no display is set at all.</summary>
+    [PackageFact("linux-x64")]
+    public void The_unpacked_game_verifies_a_replay_with_no_display()
+    {
+        using var directory = new TempDirectory();
+        var game = Unpack(directory);
+        string replay = ReplayCommandTests.FinishedGameReplay(directory);
+        var written = Hexlines.Game.Replays.ReplayStore.Read(replay, out _)!;
+        var data = Directory.CreateDirectory(directory.File("data")).FullName;
+
+        using var run = StartWithData(directory, game, data, isDisplayed: false, "--verify-replay", replay);
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Equal($"replay: score={written.score} lines={written.lines}", run.Output.Trim());
     }
 
     private string PlayUntilSettledThenTerminate(TempDirectory directory, string game, string data)
@@ -98,7 +116,10 @@ public sealed class LinuxPackageTests
     private GameProcess Start(TempDirectory directory, string game, params string[] args) =>
         StartWithData(directory, game, Directory.CreateDirectory(directory.File("data")).FullName, args);
 
-    private GameProcess StartWithData(TempDirectory directory, string game, string data, params string[] args)
+    private GameProcess StartWithData(TempDirectory directory, string game, string data, params string[] args) =>
+        StartWithData(directory, game, data, isDisplayed: true, args);
+
+    private GameProcess StartWithData(TempDirectory directory, string game, string data, bool isDisplayed, params string[] args)
     {
         // No dotnet reachable: every directory holding one is left off PATH, and no DOTNET_ variable is passed on.
         var path = string.Join(':', (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Where(d => d.Length > 0 && !File.Exists(Path.Combine(d, "dotnet"))));
@@ -107,6 +128,11 @@ public sealed class LinuxPackageTests
             environment[name] = null;
         // A home of its own, so that anything the game leaves there shows.
         environment["HOME"] = Directory.CreateDirectory(directory.File("home")).FullName;
+        if (!isDisplayed)
+        {
+            environment["DISPLAY"] = null;
+            environment["WAYLAND_DISPLAY"] = null;
+        }
         return GameProcess.StartProgram(display, game, data, environment, args);
     }
 }

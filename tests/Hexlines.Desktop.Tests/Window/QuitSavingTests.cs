@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hexlines.Desktop.Tests.Support;
 
 namespace Hexlines.Desktop.Tests.Window;
 
@@ -26,8 +27,8 @@ public class QuitSavingTests
         }
         var second = RunUntilSettledThenTerminate(directory);
 
-        // The same cells, pieces, rotations, colours and counters: the resumed game is the one that was left.
-        Assert.Equal(first, second);
+        // The same cells, pieces, rotations, colours, counters and deal: the resumed game is the one that was left.
+        Assert.Equal(SavedRecord.WithoutReplayFrame(first), SavedRecord.WithoutReplayFrame(second));
     }
 
     /// <summary>Starts the game, waits until its pieces can be played, sends SIGTERM and returns the saved game.</summary>

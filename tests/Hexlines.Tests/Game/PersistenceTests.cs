@@ -23,9 +23,13 @@ public class PersistenceTests
 
         b.Host.Runtime.SetPaused(true);
 
-        Assert.Equal(
+        // The seven members of the record first and in order; the deal's generators and the replay so far follow, added later.
+        var deal = b.Game.deal.Save();
+        Assert.StartsWith(
             "{\"gridValues\":[\"0,5,1\",\"1,0,2\",\"-2,3,4\"],\"blockValues\":[\"Line2,1,3\",\"\",\"Triangle,5,0\"]," +
-            "\"score\":120,\"isNewHighScore\":true,\"difficulty\":2,\"rewardedVideoCount\":0,\"reviveCount\":0}",
+            "\"score\":120,\"isNewHighScore\":true,\"difficulty\":2,\"rewardedVideoCount\":0,\"reviveCount\":0," +
+            $"\"deal\":{{\"seed\":{deal.seed},\"shapeLevel\":{deal.shapeLevel},\"shapes\":{deal.shapes},\"rotations\":{deal.rotations}," +
+            $"\"colours\":{deal.colours},\"cells\":{deal.cells},\"delays\":{deal.delays}}},\"replay\":{{\"actions\":[",
             b.Prefs.GetString("game_state_data"));
     }
 

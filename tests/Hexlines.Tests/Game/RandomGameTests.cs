@@ -209,8 +209,12 @@ public class RandomGameTests
         {
             var d = game.gameStateData;
             var cells = game.allCellBg.Where(s => s.Cell != null).Select(s => $"{s.GridPos.Row},{s.GridPos.Col},{s.Cell!.GetSpriteIndex()}");
+            var homes = game.blockHomes.Select(h => h.Block == null ? "-" : Describe(h.Block));
+            // Where every generator of the deal stands: equal here, the two games deal alike from now on.
+            var deal = game.deal.Save();
             return $"score {d.score} level {d.difficulty} high {d.isNewHighScore} videos {d.rewardedVideoCount} revives {d.reviveCount} " +
-                   $"cells {string.Join(" ", cells)}";
+                   $"cells {string.Join(" ", cells)} homes {string.Join(" ", homes)} " +
+                   $"deal {deal.seed:x} {deal.shapeLevel}:{deal.shapes:x} {deal.rotations:x} {deal.colours:x}";
         }
     }
 }

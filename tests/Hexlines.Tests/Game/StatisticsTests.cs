@@ -151,7 +151,7 @@ public sealed class StatisticsTests : IDisposable
         b.Host.StepSeconds(6f);
         keys.Press(Key.F2);
         Assert.InRange(Seconds() - start, 6, 7);
-        Assert.Equal(StatisticsPopup.FormatTime(Seconds()), Popup.valueTexts[^1].Text);
+        Assert.Equal(StatisticsPopup.FormatTime(Seconds()), Popup.valueTexts[StatisticsPopup.TimeRow].Text);
         b.Host.StepSeconds(0.35f);
         keys.Press(Key.F2);
         b.Host.StepSeconds(0.35f);
@@ -263,8 +263,8 @@ public sealed class StatisticsTests : IDisposable
         b.Player.Click(confirm, "YesButton");
         b.Host.StepSeconds(0.35f);
         Assert.All(Enum.GetValues<Stat>(), stat => Assert.False(prefs.HasKey(UserData.StatKey(stat))));
-        Assert.All(Popup.valueTexts.SkipLast(1), label => Assert.Equal("0", label.Text));
-        Assert.Equal("0:00:00", Popup.valueTexts[^1].Text);
+        Assert.All(Popup.valueTexts.Take(StatisticsPopup.TimeRow), label => Assert.Equal("0", label.Text));
+        Assert.Equal("0:00:00", Popup.valueTexts[StatisticsPopup.TimeRow].Text);
         Assert.True(Popup.emptyChartText.IsVisible);
         Assert.True(Popup.IsShown);
         Assert.Equal(800, prefs.GetInt("high_score"));

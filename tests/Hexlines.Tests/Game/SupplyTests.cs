@@ -1,3 +1,4 @@
+using Hexlines.Engine.Core;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Core;
 using Hexlines.Game.Scenes;
@@ -35,7 +36,7 @@ public class SupplyTests
     [Fact]
     public void The_bag_picks_by_running_totals()
     {
-        var bag = new WeightedRandomBag<string>(42);
+        var bag = new WeightedRandomBag<string>(new SplitMix64(42));
         Assert.Null(bag.Pick(0.5));
         bag.AddEntry("a", 1.0);
         bag.AddEntry("b", 0.2);
@@ -44,20 +45,48 @@ public class SupplyTests
         Assert.Equal("a", bag.Pick(1.0 / 2.2));
         Assert.Equal("b", bag.Pick(1.1 / 2.2));
         Assert.Equal("c", bag.Pick(0.9999999));
-        Assert.Equal(0, new WeightedRandomBag<int>(1).GetRandom());
+        Assert.Equal(0, new WeightedRandomBag<int>(new SplitMix64(1)).GetRandom());
     }
 
     [Fact]
-    public void Bags_made_in_the_same_millisecond_draw_the_same_sequence()
+    public void Games_started_on_the_real_clock_deal_every_shape_in_many_rotations_independently_of_the_shape()
     {
-        var a = new WeightedRandomBag<int>(77);
-        var c = new WeightedRandomBag<int>(77);
-        for (int i = 0; i < 6; i++)
+        const int starts = 300;
+        var prefs = new Hexlines.Engine.Platform.MemoryPrefs();
+        prefs.SetInt("is_tutorial_done", 1);
+        var seen = new List<(int Home, string Shape, int Rotation)>();
+        var seeds = new HashSet<ulong>();
+        while (seeds.Count < starts)
         {
-            a.AddEntry(i, 1);
-            c.AddEntry(i, 1);
+            prefs.DeleteKey("game_state_data");
+            using var host = new TestHost(prefs, isRealClock: true);
+            host.Step(2);
+            // Starts within one millisecond deal alike, as they should; each deal is counted once.
+            if (!seeds.Add(GameManager.Instance!.deal.Seed)) continue;
+            var homes = GameManager.Instance!.blockHomes;
+            for (int h = 0; h < homes.Count; h++) seen.Add((h, homes[h].Block!.GetPrefabName(), homes[h].Block!.GetRotateCount()));
         }
-        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.GetRandom()), Enumerable.Range(0, 20).Select(_ => c.GetRandom()));
+
+        foreach (var group in seen.GroupBy(p => (p.Home, p.Shape)).Where(g => g.Count() >= 12))
+            Assert.True(group.Select(p => p.Rotation).Distinct().Count() >= 3,
+                $"{group.Key.Shape} in home {group.Key.Home} came in rotations {string.Join(",", group.Select(p => p.Rotation).Distinct())} only");
+
+        // Chi-square test of independence over the shapes common enough for it (the normal ones), at p = 0.001.
+        var common = seen.GroupBy(p => p.Shape).Where(g => g.Count() >= 40).Select(g => g.Key).ToHashSet();
+        var pieces = seen.Where(p => common.Contains(p.Shape)).ToList();
+        double chi = 0;
+        foreach (var shape in common)
+        {
+            int shapeCount = pieces.Count(p => p.Shape == shape);
+            for (int r = 0; r < 6; r++)
+            {
+                double expected = shapeCount * (double)pieces.Count(p => p.Rotation == r) / pieces.Count;
+                int observed = pieces.Count(p => p.Shape == shape && p.Rotation == r);
+                chi += (observed - expected) * (observed - expected) / expected;
+            }
+        }
+        Assert.True(common.Count >= 8, $"only {common.Count} shapes were common");
+        Assert.True(chi < ChiSquare.Critical((common.Count - 1) * 5), $"shape and rotation are not independent: chi-square {chi:F1}");
     }
 
     [Fact]

@@ -24,8 +24,10 @@ public sealed class TestHost : IDisposable
     /// <param name="web">Makes the web from the runtime's main-thread queue; none answers every request with a failure.</param>
     /// <param name="ads">Changes to the house-ad network before its first load; without it, no ad ever fills.</param>
     /// <param name="options">What a command line would decide; by default the shipped build's choices.</param>
+    /// <param name="isRealClock">Keeps the machine's millisecond tick, as a player's start has it, instead of <see cref="Tick"/>.</param>
     public TestHost(IPrefs? prefs = null, string? dataDirectory = null, int seed = 1234, long startTick = 1_000_000,
-        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null, GameOptions? options = null)
+        Func<MainThreadQueue, IWeb>? web = null, Action<LocalAdSettings>? ads = null, GameOptions? options = null,
+        bool isRealClock = false)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("hexlines-test-").FullName;
@@ -45,7 +47,7 @@ public sealed class TestHost : IDisposable
             Ads = runtime => network = new LocalAdNetwork(runtime, AdSettings.Network()),
             Analytics = runtime => Analytics = LocalAnalytics.For(runtime),
         }, options ?? new GameOptions());
-        Runtime.Time.TickMilliseconds = () => Tick;
+        if (!isRealClock) Runtime.Time.TickMilliseconds = () => Tick;
         Runtime.Screen.Width = 1080;
         Runtime.Screen.Height = 1920;
         AdNetwork = network!;

@@ -1,0 +1,20 @@
+namespace Hexlines.Game.Replays;
+
+/// <summary>
+/// One thing the player did, at the frame it took effect (counted from the game's first frame): a drop of a home's
+/// piece with its anchor on a slot, the hammer's remove mode, a removal, a revive, or the end of remove mode.
+/// </summary>
+public sealed class ReplayAction
+{
+    public const string Drop = "drop";
+    public const string Hammer = "hammer";
+    public const string Remove = "remove";
+    public const string Revive = "revive";
+    public const string Done = "done";
+
+    public int frame;
+    public string kind = "";
+    public int home;
+    public int row;
+    public int col;
+}
