@@ -35,6 +35,12 @@ internal sealed class ControllerFeed
     private readonly Func<int, bool> isConnected = static i => GamePad.GetState(i, GamePadDeadZone.None, GamePadDeadZone.None).IsConnected;
     private int reported = -1;
 
+    /// <summary>A stick leaning less than this is at rest, as far as keeping the loop awake goes.</summary>
+    private const float AxisAtRest = 0.25f;
+
+    /// <summary>A button is down or a stick leans: the game may act on it without a new event, so the loop must not sleep.</summary>
+    public bool IsHeld { get; private set; }
+
     public ControllerFeed(ControllerState controller) => this.controller = controller;
 
     /// <summary>Main thread only: reads the controller as it is now.</summary>
@@ -50,8 +56,11 @@ internal sealed class ControllerFeed
             controller.SetConnected(false);
         }
         controller.SetConnected(slot >= 0);
+        IsHeld = false;
         if (slot < 0) return;
         var state = GamePad.GetState(slot, GamePadDeadZone.None, GamePadDeadZone.None);
+        IsHeld = state.Buttons != default || state.DPad != default
+            || MathF.Abs(state.ThumbSticks.Left.X) > AxisAtRest || MathF.Abs(state.ThumbSticks.Left.Y) > AxisAtRest;
         foreach (var (from, to) in ButtonMap) controller.SetButton(to, state.IsButtonDown(from));
         controller.SetAxis(ControllerAxis.LeftX, state.ThumbSticks.Left.X);
         controller.SetAxis(ControllerAxis.LeftY, state.ThumbSticks.Left.Y);

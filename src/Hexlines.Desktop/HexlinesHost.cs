@@ -22,7 +22,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly QuitSignals signals;
     private readonly WindowState window;
     private readonly RunMeasures? measures;
-    private readonly BenchDrag? benchDrag;
+    private readonly IBenchFeed? benchFeed;
     private readonly Task<Runtime> runReady;
     private Runtime? runtime;
     private Runtime.Scope runtimeScope;
@@ -30,6 +30,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private TestOnlyVirtualController? virtualController;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
+    private MonoGameAudioOutput? sound;
     private StepLoop? loop;
     private bool haveQuit;
 
@@ -49,7 +50,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
         measures = RunMeasures.For(options);
-        if (options.IsBenchDrag) benchDrag = new BenchDrag();
+        benchFeed = options.IsBenchDrag ? new BenchDrag() : options.IsBenchEndPopup ? new BenchEndPopup() : null;
         runReady = StartAlongside(servicesReady, gameOptions, window.FirstSize);
     }
 
@@ -69,8 +70,9 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
         if (options.IsTestOnlyVirtualController) virtualController = new TestOnlyVirtualController();
+        sound = runtime.Services.Audio as MonoGameAudioOutput;
         var controller = new ControllerFeed(runtime.Input.Controller);
-        loop = new StepLoop(runtime, app, input, controller, events, window.FirstSize, measures, benchDrag);
+        loop = new StepLoop(runtime, app, input, controller, events, window.FirstSize, measures, benchFeed);
     }
 
     /// <summary>
@@ -85,7 +87,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             using var scope = started.Enter();
             started.Screen.Width = screen.X;
             started.Screen.Height = screen.Y;
-            benchDrag?.Feed(started);
+            benchFeed?.Feed(started);
             started.Step((float)app.FrameInterval.TotalSeconds);
             return started;
         }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
@@ -109,6 +111,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         virtualController?.Apply();
         // Measured runs play their frames through, focus or not.
         bool isAway = measures == null && (!IsActive || Sdl.IsMinimized(Window.Handle));
+        sound?.PauseWhenSilent();
         var backBuffer = GraphicsDevice.PresentationParameters;
         bool isDrawNeeded = loop.Update(isAway, new Point(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight));
         if (loop.IsRunOver) Exit();
@@ -121,6 +124,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         renderer.Draw(runtime.DrawList);
         if (loop.NoteDrawn())
         {
+            sound?.OpenAlongside();
             var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }

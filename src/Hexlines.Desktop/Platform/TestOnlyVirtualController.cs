@@ -15,6 +15,8 @@ internal sealed class TestOnlyVirtualController : IDisposable
 {
     private const ushort DescriptionVersion = 1;
     private const ushort GameControllerType = 1;
+    private const int UserEvent = 0x8000;
+    private const int EventSize = 64;
 
     private readonly ConcurrentQueue<string> lines = new();
     private int deviceIndex = -1;
@@ -84,7 +86,30 @@ internal sealed class TestOnlyVirtualController : IDisposable
 
     private void ReadInput()
     {
-        while (Console.In.ReadLine() is { } line) lines.Enqueue(line.Trim());
+        while (Console.In.ReadLine() is { } line)
+        {
+            lines.Enqueue(line.Trim());
+            Wake();
+        }
+    }
+
+    /// <summary>
+    /// Wakes a main loop that sleeps until SDL has an event, as a real controller's press would, so each line is
+    /// applied when it comes rather than together with the next. SDL lets any thread push an event.
+    /// </summary>
+    private static void Wake()
+    {
+        var e = Marshal.AllocHGlobal(EventSize);
+        try
+        {
+            Marshal.Copy(new byte[EventSize], 0, e, EventSize);
+            Marshal.WriteInt32(e, 0, UserEvent);
+            SDL_PushEvent(e);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
     }
 
     public void Dispose() => Unplug();
@@ -117,6 +142,9 @@ internal sealed class TestOnlyVirtualController : IDisposable
 
     [DllImport(SdlLibrary.LinuxName, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_JoystickDetachVirtual(int deviceIndex);
+
+    [DllImport(SdlLibrary.LinuxName, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_PushEvent(IntPtr sdlEvent);
 
     [DllImport(SdlLibrary.LinuxName, CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr SDL_JoystickOpen(int deviceIndex);
