@@ -10,11 +10,14 @@ namespace Hexlines.Game.Scenes;
 /// </summary>
 public static class LandscapeStyle
 {
-    /// <summary>Up to 3:4 the portrait arrangement stays.</summary>
-    public const float WidestPortraitRatio = 3f / 4f;
-
     /// <summary>The shown world: the board is 7.94 of its 10.8 units of height (73.5 %) on any screen at least this wide.</summary>
     public static readonly Vector2 ViewWorldSize = new(18f, 10.8f);
+
+    /// <summary>
+    /// Past 9:16 portrait shows 2 × <see cref="BoardStyle.CameraSize"/> units of height, while this view, up to its own
+    /// ratio, shows its width: the board is larger in portrait until the two meet at 15:16, so portrait stays up to there.
+    /// </summary>
+    public static readonly float WidestPortraitRatio = ViewWorldSize.X / (2f * BoardStyle.CameraSize);
 
     /// <summary>
     /// The board's middle is at (0, 2.1); the view is centred on the board and the homes across, and on the space above the
