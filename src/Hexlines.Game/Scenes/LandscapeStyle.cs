@@ -51,15 +51,14 @@ public static class LandscapeStyle
     /// <summary>The "+N" text starts 205 above this and rises 200, ending under the high score as in portrait.</summary>
     public static readonly UiPlacement ScorePopUpAnchor = new(Middle, new(ColumnX, 330f), new(10f));
 
-    /// <summary>The button row under the score: restart, settings, rate, hammer, 158 apart.</summary>
+    /// <summary>The button row under the score: restart, settings, rate, hammer and hint, 144 apart across the column.</summary>
     public const float ButtonRowY = 300f;
-    public const float ButtonSpacing = 158f;
-    public static readonly UiPlacement NewGameButton = Button(-1.5f);
-    public static readonly UiPlacement SettingsButton = Button(-0.5f);
-    public static readonly UiPlacement RateButton = Button(0.5f);
-    public static readonly UiPlacement HammerButton = Button(1.5f);
-    /// <summary>Under the hammer, right of the promotion icon.</summary>
-    public static readonly UiPlacement HintButton = new(Middle, new(ColumnX + 1.5f * ButtonSpacing, ButtonRowY - ButtonSpacing), new(UiStyle.RoundButtonSize));
+    public const float ButtonSpacing = 144f;
+    public static readonly UiPlacement NewGameButton = Button(-2f);
+    public static readonly UiPlacement SettingsButton = Button(-1f);
+    public static readonly UiPlacement RateButton = Button(0f);
+    public static readonly UiPlacement HammerButton = Button(1f);
+    public static readonly UiPlacement HintButton = Button(2f);
     public static readonly UiPlacement CrossPromotionIcon = new(Middle, new(ColumnX, 60f), new(CrossPromotionStyle.FrameSize));
 
     /// <summary>

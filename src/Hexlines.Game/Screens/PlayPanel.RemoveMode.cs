@@ -15,6 +15,7 @@ public sealed partial class PlayPanel
     public UIButton removeButton = null!;
     public TextLabel removeText = null!;
     public UIButton? newGameButton;
+    public UIButton? hintButton;
     private bool isTutorialShown;
 
     public void ClickHammer()
@@ -53,13 +54,14 @@ public sealed partial class PlayPanel
         ShowEnabled(removeButton, isEnabled && game != null && !game.IsTutorial());
     }
 
-    /// <summary>The tutorial ignores the new-game and hammer buttons, so they look disabled while it runs.</summary>
+    /// <summary>The tutorial ignores the new-game, hint and hammer buttons, so they look disabled while it runs.</summary>
     protected override void LateUpdate()
     {
         var game = GameManager.Instance;
         if (game == null || game.IsTutorial() == isTutorialShown) return;
         isTutorialShown = game.IsTutorial();
         ShowEnabled(newGameButton, !isTutorialShown);
+        ShowEnabled(hintButton, !isTutorialShown);
         UpdateRemoveButtonStatus();
     }
 

@@ -74,7 +74,7 @@ public class LandscapeLayoutTests
         void Add(string name, Component c) => parts[name] = Drawn(runtime, c) ?? throw new InvalidOperationException(name + " is not drawn");
         Add("score", panel.scoreTxt);
         Add("high score", panel.highScoreTxt);
-        foreach (var name in new[] { "NewGameButton", "SettingsButton", "RateButton", "HammerButton" })
+        foreach (var name in new[] { "NewGameButton", "SettingsButton", "RateButton", "HammerButton", "HintButton" })
             Add(name, Player.Button(panel, name).GetComponent<UIImage>()!);
         var banner = b.Host.AdNetwork.Root.FindChild("Banners")!.FindChild("Banner")!.GetComponent<UIImage>()!;
         Add("banner", banner);
