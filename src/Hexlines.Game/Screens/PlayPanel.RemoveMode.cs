@@ -1,6 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Core;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game.Screens;
 
@@ -8,7 +9,6 @@ namespace Hexlines.Game.Screens;
 public sealed partial class PlayPanel
 {
     private const string RemoveInstruction = "TOUCH THE BLOCK TO REMOVE IT";
-    private const float DisabledButtonAlpha = 0.35f;
 
     public SceneObject horizontalGroup = null!;
     public SceneObject removePanel = null!;
@@ -68,6 +68,6 @@ public sealed partial class PlayPanel
     private static void ShowEnabled(UIButton? button, bool isEnabled)
     {
         var look = button?.GetComponent<OpacityGroup>();
-        if (look != null) look.Alpha = isEnabled ? 1f : DisabledButtonAlpha;
+        if (look != null) look.Alpha = isEnabled ? 1f : UiStyle.DisabledButtonAlpha;
     }
 }
