@@ -82,6 +82,13 @@ all() {
     # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
     shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
     shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h
+    # Either side of 15:16, where the landscape board becomes the larger one, and a small near-square window.
+    shot midgame-740x800 740x800 midgame 90
+    shot midgame-760x800 760x800 midgame 90
+    shot midgame-451x600 451x600 midgame 90
+    shot midgame-900x800 900x800 midgame 90
+    # The DAILY button in the settings in landscape.
+    shot settings-1280x720 1280x720 symbols 150 sleep:1 key:Escape
 }
 
 export HEXLINES_SHOTS_RUNNING=1
