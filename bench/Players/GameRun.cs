@@ -8,7 +8,7 @@ internal static class GameRun
 {
     private const int WarmUpMoves = 20;
 
-    public static GameResult Play(IPlayer player, long seed, int moveCap, bool timed)
+    public static GameResult Play(IPlayer player, ulong seed, int moveCap, bool timed)
     {
         var game = new BitGame(new BitDeal(seed));
         var times = timed ? new List<double>(256) : null;

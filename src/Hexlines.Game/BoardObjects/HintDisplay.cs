@@ -50,7 +50,7 @@ public sealed class HintDisplay : Component
         game.dropPreview?.Show(block, slots);
         SetGlow(home, true);
         shownFrame = Runtime.Time.FrameCount;
-        game.CountHint();
+        game.CountHint(home, slots[0]);
     }
 
     public void Hide()

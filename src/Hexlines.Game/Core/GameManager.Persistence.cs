@@ -147,9 +147,9 @@ public sealed partial class GameManager
             var template = GetBlockPrefab(name);
             if (template.Name != name) Log.Error($"Saved piece '{Shorten(entry)}' names no template; restored as {template.Name}.");
             int rotation = parts.B;
-            if (rotation < 0 || rotation >= Rotations)
+            if (rotation < 0 || rotation >= Supply.Rotations)
             {
-                rotation = (rotation % Rotations + Rotations) % Rotations;
+                rotation = (rotation % Supply.Rotations + Supply.Rotations) % Supply.Rotations;
                 Log.Error(string.Create(CultureInfo.InvariantCulture, $"Saved piece '{Shorten(entry)}' has no rotation {parts.B}; restored turned {rotation} times."));
             }
             CreateBlock(blockHomes[i], template, rotation, PaletteIndex(parts.C), delay);

@@ -1,4 +1,6 @@
 using Hexlines.Game.Records;
+using Hexlines.Game.BoardObjects;
+using Hexlines.Game.Replays;
 
 namespace Hexlines.Game.Core;
 
@@ -33,9 +35,12 @@ public sealed partial class GameManager
         UserData.RaiseStat(Stat.MostLinesInOneDrop, lines);
     }
 
-    internal void CountHint()
+    /// <summary>A hint shown for the piece of <paramref name="home"/> on <paramref name="anchor"/>: counted, and noted in the replay.</summary>
+    internal void CountHint(BlockHome home, CellBg anchor)
     {
-        if (!isTutorial) UserData.AddStat(Stat.HintsUsed);
+        if (isTutorial) return;
+        UserData.AddStat(Stat.HintsUsed);
+        Record(ReplayAction.Hint, blockHomes.IndexOf(home), anchor.GridPos.Row, anchor.GridPos.Col);
     }
 
     private void CountRemoveMode(bool isRevive) => UserData.AddStat(isRevive ? Stat.RevivesUsed : Stat.HammersUsed);

@@ -7,7 +7,6 @@ public sealed partial class GameManager
 {
     private const float FirstHomeDelay = 0.1f;
     private const float HomeDelayStep = 0.1f;
-    private const int Rotations = 6;
     private const float DegreesPerTurn = 60f;
 
     public WeightedRandomBag<BlockTemplate> randomBag = null!;
@@ -18,24 +17,11 @@ public sealed partial class GameManager
 
     internal void InitBlockRandomBag()
     {
-        randomBag = new WeightedRandomBag<BlockTemplate>(deal.ShapesFor(gameStateData.difficulty));
-        foreach (var template in blockPrefabs)
-        {
-            double weight = 1.0;
-            if (template.IsHardBlock())
-            {
-                gameStateData.difficulty = Math.Clamp(gameStateData.difficulty, 0, hardBlockProbabilities.Count - 1);
-                weight = hardBlockProbabilities[gameStateData.difficulty];
-            }
-            randomBag.AddEntry(template, weight);
-        }
+        gameStateData.difficulty = Supply.ClampLevel(gameStateData.difficulty);
+        randomBag = Supply.ShapeBag(deal, gameStateData.difficulty, blockPrefabs, template => template.IsHardBlock());
     }
 
-    private void InitRotateRandomBag()
-    {
-        rotateRandomBag = new WeightedRandomBag<int>(deal.Rotations);
-        for (int i = 0; i < Rotations; i++) rotateRandomBag.AddEntry(i, 1.0);
-    }
+    private void InitRotateRandomBag() => rotateRandomBag = Supply.RotationBag(deal);
 
     private void CreateNewBlocks()
     {
@@ -95,12 +81,9 @@ public sealed partial class GameManager
 
     private void CreateRandomCells()
     {
-        var candidates = new List<CellBg>(allCellBg);
-        for (int i = 0; i < 3; i++)
+        foreach (int index in Supply.StartSlots(deal, allCellBg.Count))
         {
-            int index = deal.Cells.Next(candidates.Count);
-            var slot = candidates[index];
-            candidates.RemoveAt(index);
+            var slot = allCellBg[index];
             if (slot.IsEmpty()) CreateCellAtCellBg(slot, RandomCellSpriteIndex(), Cell.ShowDelayAt(deal.Delays.NextDouble()));
         }
     }

@@ -1,43 +1,53 @@
+using Hexlines.Game.Core;
 using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game.Players;
 
 /// <summary>
-/// The piece supply's rules on a seeded generator: hard shapes weighted by difficulty, rotations uniform, three
-/// random start cells. The seed is the only thing that names a deal.
+/// The game's own deal of a 64-bit seed, as piece ids and a start board: the same streams and the same supply
+/// rule, so a clockless game on seed S deals what the game deals on deal seed S for the same moves.
 /// </summary>
 public sealed class BitDeal
 {
-    private static readonly double[] HardBlockProbabilities = { 0.2, 0.4, 0.6, 0.8, 1.0 };
+    private static readonly int[] ShapeIndices = BuildShapeIndices();
 
-    private readonly Random random;
+    private readonly Deal deal;
+    private readonly WeightedRandomBag<int> rotations;
+    private WeightedRandomBag<int> shapes;
+    private int level;
 
-    public BitDeal(long seed) => random = new Random(unchecked((int)seed ^ (int)(seed >> 32)));
+    public BitDeal(ulong seed)
+    {
+        deal = Deal.FromSeed(seed);
+        rotations = Supply.RotationBag(deal);
+        shapes = ShapesOf(0);
+    }
 
     public int NextPiece(int difficulty)
     {
-        double hard = HardBlockProbabilities[Math.Clamp(difficulty, 0, HardBlockProbabilities.Length - 1)];
-        double total = 0;
-        foreach (var shape in PieceShapes.All) total += shape.IsHard ? hard : 1.0;
-        double r = random.NextDouble() * total, running = 0;
-        int chosen = PieceShapes.All.Length - 1;
-        for (int i = 0; i < PieceShapes.All.Length; i++)
+        // A new bag only at a rise of difficulty, as the game builds one.
+        if (difficulty != level)
         {
-            running += PieceShapes.All[i].IsHard ? hard : 1.0;
-            if (running >= r)
-            {
-                chosen = i;
-                break;
-            }
+            level = difficulty;
+            shapes = ShapesOf(difficulty);
         }
-        return PieceMasks.Id(chosen, random.Next(PieceMasks.Rotations));
+        return PieceMasks.Id(shapes.GetRandom(), rotations.GetRandom());
     }
 
-    /// <summary>Three different random slots.</summary>
     public ulong StartCells()
     {
         ulong board = 0;
-        while (BoardBits.Count(board) < 3) board |= 1UL << random.Next(BoardBits.SlotCount);
+        foreach (int slot in Supply.StartSlots(deal, BoardBits.SlotCount)) board |= 1UL << slot;
         return board;
+    }
+
+    private WeightedRandomBag<int> ShapesOf(int difficulty) =>
+        Supply.ShapeBag(deal, difficulty, ShapeIndices, shape => PieceShapes.All[shape].IsHard);
+
+    private static int[] BuildShapeIndices()
+    {
+        var indices = new int[PieceShapes.All.Length];
+        for (int i = 0; i < indices.Length; i++) indices[i] = i;
+        return indices;
     }
 }

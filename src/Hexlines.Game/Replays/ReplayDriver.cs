@@ -45,6 +45,10 @@ public sealed class ReplayDriver : Component
             case ReplayAction.Done:
                 game.GetPlayPanel().ClickDoneRemoveCellMode();
                 break;
+            case ReplayAction.Hint:
+                // Shown again, so a watched game shows the hints its player saw.
+                game.hint?.ShowHint();
+                break;
         }
     }
 }

@@ -15,9 +15,19 @@ public class PlayerWindowTests
 
     public PlayerWindowTests(DisplayFixture display) => this.display = display;
 
-    private static void WriteGame(string directory, IEnumerable<string> cells, string[] pieces)
+    private static void WriteGame(string directory, IEnumerable<string> cells, string[] pieces) =>
+        WritePrefs(directory, new Dictionary<string, object> { ["game_state_data"] = GameJson(cells, pieces) });
+
+    private static void WritePrefs(string directory, Dictionary<string, object> prefs)
     {
         Directory.CreateDirectory(directory);
+        prefs["is_tutorial_done"] = 1;
+        File.WriteAllText(Path.Combine(directory, "prefs.json"), JsonSerializer.Serialize(prefs));
+    }
+
+    /// <param name="dealSeed">A deal and a replay saved with the game, so its end writes a replay; none for an older record.</param>
+    private static string GameJson(IEnumerable<string> cells, string[] pieces, ulong? dealSeed = null)
+    {
         var game = new Dictionary<string, object>
         {
             ["gridValues"] = cells.ToList(),
@@ -28,8 +38,12 @@ public class PlayerWindowTests
             ["rewardedVideoCount"] = 0,
             ["reviveCount"] = 0,
         };
-        var prefs = new Dictionary<string, object> { ["is_tutorial_done"] = 1, ["game_state_data"] = JsonSerializer.Serialize(game) };
-        File.WriteAllText(Path.Combine(directory, "prefs.json"), JsonSerializer.Serialize(prefs));
+        if (dealSeed is { } seed)
+        {
+            game["deal"] = new Dictionary<string, object> { ["seed"] = seed };
+            game["replay"] = new Dictionary<string, object> { ["actions"] = Array.Empty<object>(), ["frame"] = 0, ["lines"] = 0 };
+        }
+        return JsonSerializer.Serialize(game);
     }
 
     /// <summary>Row 0 full but for (0,3) and (0,4), and three waiting pieces.</summary>
@@ -74,14 +88,9 @@ public class PlayerWindowTests
         Assert.Equal(1, (int)prefs["stats_hints_used"]!);
     }
 
-    [RealMouseFact]
-    public void Autoplay_plays_its_own_game_to_the_end_and_leaves_the_classic_game_alone()
+    /// <summary>Full but for slots no two side by side and at least two on every line: only a single fits, none completes a line.</summary>
+    private static List<string> CrowdedCells()
     {
-        using var directory = new TempDirectory();
-        WriteRowGapGame(directory.Path);
-        string classic = File.ReadAllText(Path.Combine(directory.Path, "prefs.json"));
-        // Autoplay's own game: full but for slots no two side by side and at least two on every line, so only a
-        // single fits and none completes a line; the game ends once no single waits.
         var empty = new HashSet<(int, int)>
         {
             (-4, 1), (-4, 3), (-3, 0), (-3, 5), (-2, 2), (-2, 4), (-1, 0), (-1, 7), (0, 2), (0, 6), (1, 0), (1, 4), (1, 7), (2, 2), (2, 5),
@@ -91,15 +100,57 @@ public class PlayerWindowTests
         for (int row = -4; row <= 4; row++)
             for (int col = 0; col < 9 - Math.Abs(row); col++)
                 if (!empty.Contains((row, col))) cells.Add($"{row},{col},{(row + col + 8) % 7}");
-        WriteGame(Path.Combine(directory.Path, AutoplayData.FolderName), cells, new[] { "Single,0,2", "BigTriangle,0,4", "Line5,0,1" });
+        return cells;
+    }
 
-        using var game = GameProcess.Start(display, directory.Path, "--autoplay", "--frames", "1200", "--window-size", "540x960");
-        Assert.True(game.WaitForOutput("Autoplay stopped (game over)", TimeSpan.FromSeconds(60)), $"{game.Output}\n{game.Errors}");
-        Assert.Equal(0, game.WaitForExit());
-        Assert.Empty(game.ErrorLines());
-        Assert.Equal(classic, File.ReadAllText(Path.Combine(directory.Path, "prefs.json")));
-        var own = JsonNode.Parse(File.ReadAllText(Path.Combine(directory.Path, AutoplayData.FolderName, "prefs.json")))!;
-        Assert.True((int)own["stats_cells_placed"]! > 0, "autoplay's drops were not counted in its own records");
-        Assert.Null(own["game_state_data"]);
+    /// <summary>Every file of the data directory outside autoplay's own folder, with its bytes.</summary>
+    private static Dictionary<string, string> PlayersFiles(string directory) =>
+        Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories)
+            .Where(path => !Path.GetRelativePath(directory, path).StartsWith(AutoplayData.FolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .ToDictionary(path => Path.GetRelativePath(directory, path), path => Convert.ToBase64String(File.ReadAllBytes(path)));
+
+    [RealMouseFact]
+    public void Autoplay_plays_its_own_classic_and_daily_games_to_the_end_and_leaves_the_players_data_alone()
+    {
+        using var directory = new TempDirectory();
+        var day = new DateOnly(2026, 12, 20);
+        // The player's classic game, a daily record and a replay of their own, in place.
+        WritePrefs(directory.Path, new Dictionary<string, object>
+        {
+            ["game_state_data"] = GameJson(Enumerable.Range(0, 9).Where(c => c != 3 && c != 4).Select(c => $"0,{c},{c % 7}"),
+                new[] { "Line2,0,3", "Triangle,1,5", "Hook,2,1" }),
+            ["daily_best_day"] = "2026-12-19",
+            ["daily_best_score"] = 900,
+            ["daily_last_day"] = "2026-12-19",
+            ["daily_streak"] = 4,
+        });
+        Directory.CreateDirectory(Path.Combine(directory.Path, "replays"));
+        File.WriteAllText(Path.Combine(directory.Path, "replays", "20261219-120000-000-daily-900.json"), "{\"version\":1}");
+        var before = PlayersFiles(directory.Path);
+        // Autoplay's own games, one classic and one of the day, each ending as soon as no single waits.
+        string[] pieces = { "Single,0,2", "BigTriangle,0,4", "Line5,0,1" };
+        string own = Path.Combine(directory.Path, AutoplayData.FolderName);
+        WritePrefs(own, new Dictionary<string, object>
+        {
+            ["game_state_data"] = GameJson(CrowdedCells(), pieces, dealSeed: 5),
+            ["daily_game_state_data"] = GameJson(CrowdedCells(), pieces, dealSeed: Hexlines.Game.Core.Deal.DaySeed(day)),
+        });
+
+        foreach (var args in new[] { new[] { "--autoplay" }, new[] { "--autoplay", "--daily", "2026-12-20" } })
+        {
+            using var game = GameProcess.Start(display, directory.Path, [.. args, "--frames", "600", "--window-size", "540x960"]);
+            Assert.True(game.WaitForOutput("Autoplay stopped (game over)", TimeSpan.FromSeconds(60)), $"{game.Output}\n{game.Errors}");
+            Assert.Equal(0, game.WaitForExit());
+            Assert.Empty(game.ErrorLines());
+        }
+
+        Assert.Equal(before, PlayersFiles(directory.Path));
+        var records = JsonNode.Parse(File.ReadAllText(Path.Combine(own, "prefs.json")))!;
+        Assert.True((int)records["stats_cells_placed"]! > 0, "autoplay's drops were not counted in its own records");
+        Assert.Null(records["game_state_data"]);
+        Assert.Equal("2026-12-20", (string)records["daily_last_day"]!);
+        // Its replays are its own too, one of each game, beside its records.
+        var replays = Directory.GetFiles(Path.Combine(own, "replays")).Select(Path.GetFileName).Order().ToList();
+        Assert.Collection(replays, name => Assert.Contains("-classic-", name), name => Assert.Contains("-daily-", name));
     }
 }

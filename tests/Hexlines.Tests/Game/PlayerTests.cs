@@ -1,4 +1,6 @@
+using Hexlines.Game.Core;
 using Hexlines.Game.Players;
+using Hexlines.Game.Replays;
 using Hexlines.Game.Scenes;
 
 namespace Hexlines.Tests.Game;
@@ -51,7 +53,7 @@ public class PlayerTests
             "greedy" => new GreedyPlayer(evaluator),
             _ => new SearchPlayer(evaluator),
         };
-        var game = new BitGame(new BitDeal(42));
+        var game = new BitGame(new BitDeal(42UL));
         // The board fills up so that the end comes soon and the search stays short.
         while (!game.IsOver && game.Moves < 200)
         {
@@ -76,5 +78,52 @@ public class PlayerTests
             BitRules.Drop(board, move.Mask, out uint cleared, out _);
             Assert.True(cleared != 0, $"{player.Name} played home {move.Home} without clearing");
         }
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(0xC0FFEE_0000_1234UL)]
+    public void The_mask_game_deals_what_the_game_deals_on_the_same_seed(ulong seed)
+    {
+        const int Moves = 150;
+        var player = new GreedyPlayer(new BoardEvaluator(PlayerSettings.SearchWeights));
+        var bits = new BitGame(new BitDeal(seed));
+        using var real = new HeadlessGame(Directory.CreateTempSubdirectory("hexlines-bitdeal-").FullName, seed);
+        Span<int> pieces = stackalloc int[3];
+        while (bits.Moves < Moves)
+        {
+            Settle(real);
+            var game = real.Game;
+            // Read from the blocks: at game over the homes are locked and a reader of moves sees none.
+            for (int i = 0; i < pieces.Length; i++)
+                pieces[i] = game.blockHomes[i].Block is { } block ? PieceMasks.Id(block.GetPrefabName(), block.GetRotateCount()) : -1;
+            Assert.Equal(bits.Pieces.ToArray(), pieces.ToArray());
+            Assert.Equal(bits.Board, GameReader.Board(game));
+            Assert.Equal(bits.Score, game.GetScore());
+            Assert.Equal(bits.IsOver, game.gameState == GameState.EndGame);
+            if (bits.IsOver) break;
+            var move = player.Choose(bits.Board, bits.Pieces);
+            var (row, col) = BoardBits.Slots[move.Anchor];
+            real.DropAt(move.Home, row, col);
+            bits.Play(move);
+        }
+        // Past a milestone, so a fresh shape stream and the heavier hard shapes were dealt alike too.
+        Assert.True(bits.Difficulty >= 1, $"seed {seed} never left the first level in {bits.Moves} moves");
+    }
+
+    /// <summary>Steps until the clears are scored, the homes refilled and no piece is still flying in.</summary>
+    private static void Settle(HeadlessGame run)
+    {
+        for (int frame = 0; frame < 600; frame++)
+        {
+            run.Step();
+            var game = run.Game;
+            bool busy = !game.IsSettled();
+            foreach (var home in game.blockHomes)
+                busy |= home.Block == null || home.Block.IsTweening;
+            if (!busy || game.gameState == GameState.EndGame) return;
+        }
+        throw new InvalidOperationException("the game did not settle");
     }
 }

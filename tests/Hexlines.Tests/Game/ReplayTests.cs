@@ -9,7 +9,7 @@ namespace Hexlines.Tests.Game;
 /// <summary>Every finished game leaves a replay that a headless game of its seed plays back to the same result.</summary>
 public class ReplayTests
 {
-    public enum Interruption { None, Hammer, KilledAndResumed }
+    public enum Interruption { None, Hammer, KilledAndResumed, Hints }
 
     [Theory]
     [InlineData(Interruption.None, 1_000_000)]
@@ -17,6 +17,7 @@ public class ReplayTests
     [InlineData(Interruption.Hammer, 2_500_000)]
     [InlineData(Interruption.KilledAndResumed, 3_000_000)]
     [InlineData(Interruption.KilledAndResumed, 4_200_000)]
+    [InlineData(Interruption.Hints, 5_100_000)]
     public void A_finished_game_replays_headless_to_its_score_and_lines(Interruption interruption, long startTick)
     {
         var prefs = new MemoryPrefs();
@@ -32,6 +33,11 @@ public class ReplayTests
             while (player.Game.gameState == GameState.Playing && drops < 200)
             {
                 if (drops == 6 && interruption == Interruption.Hammer) UseHammer(host, player);
+                if (drops % 3 == 0 && interruption == Interruption.Hints)
+                {
+                    player.WaitUntilSettled();
+                    player.Game.hint!.ShowHint();
+                }
                 if (drops == 8 && interruption == Interruption.KilledAndResumed)
                 {
                     // A kill: the prefs as they were last written, a new run from them.
@@ -52,6 +58,7 @@ public class ReplayTests
             Assert.NotNull(replay);
             Assert.Equal(player.Game.GetScore(), replay.score);
             Assert.True(replay.lines > 0, "the game cleared no line; the case shows nothing");
+            Assert.Equal(interruption == Interruption.Hints, replay.actions.Any(a => a.kind == ReplayAction.Hint));
 
             var result = ReplayVerifier.Play(replay, Directory.CreateTempSubdirectory("hexlines-verify-").FullName);
 
