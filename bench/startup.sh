@@ -3,18 +3,23 @@
 # and for an empty MonoGame window built here, run alternately in the same display. Medians of RUNS runs.
 # CPU per frame is the difference between a run of FRAMES frames and one of SHORT frames, so start-up work
 # (loading, compiling, painting the art) does not count as frame time.
+# The baseline every ratio is taken against is the empty window run with the game's runtime settings and paced as
+# the game's host paces itself (sleeping until the next step is due), drawing every step. Reference rows: the same
+# window on MonoGame's fixed step (which spins for the last milliseconds of each frame: the baseline of earlier
+# rounds), drawing one sprite, and the floor below.
 # The idle measure is a new game left alone on the play screen once its pieces have appeared: nothing moves, so the
 # game should draw nothing. The game also reports the frames it drew and the bytes its main thread allocated over
 # the second half of the long run, once the ads have loaded (1.5 s in).
 # The active measure is the same difference while a piece is dragged in circles over the board and the slots pulse
-# (--bench-drag), so every frame has a new picture; the empty window draws every frame too.
+# (--bench-drag), so every frame has a new picture.
+# The end popup measure is the end popup of a new high score left open (--bench-end-popup): only its banner moves.
 # The floor for the active measure is the empty window blending one quad over COVER of its area: the share of the
 # window that the game's art covers over its background in a drag frame (0.52 at 540x960, counted from the draw
 # list), drawn in a single draw, which is the least any game showing that much can pay for it.
 # BASELINE=<commit> also publishes that commit and runs it alternately with this tree, so a change is measured
 # against its baseline under the same load.
-# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 idle_cpu_ratio=R4 (game / empty window;
-# cpu_per_frame is the active measure, idle_cpu is the idle one).
+# Last line: startup_ratio=R1 memory_ratio=R2 cpu_per_frame_ratio=R3 idle_cpu_ratio=R4 end_popup_cpu_ratio=R5
+# baseline=paced (game / paced empty window; cpu_per_frame is the active measure, idle_cpu the idle one).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-5}
@@ -38,6 +43,9 @@ publish src/Hexlines.Desktop "$work/game" "$PWD"
 if [ -n "${BASELINE:-}" ]; then
     mkdir -p "$work/base-src"
     git archive "$BASELINE" | tar -x -C "$work/base-src"
+    # Trees from before the end popup measure cannot run it.
+    base_has_end=""
+    grep -q -- --bench-end-popup "$work/base-src/src/Hexlines.Desktop/HostOptions.cs" && base_has_end=1
     publish "$work/base-src/src/Hexlines.Desktop" "$work/base" "$work/base-src"
 fi
 publish bench/EmptyWindow "$work/empty" "$PWD"
@@ -79,8 +87,8 @@ measure() {
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
 
-: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"; : > "$work/cover.txt"
-: > "$work/base.txt"; : > "$work/base-active.txt"
+: > "$work/game.txt"; : > "$work/active.txt"; : > "$work/end.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"; : > "$work/cover.txt"
+: > "$work/fixed.txt"; : > "$work/base.txt"; : > "$work/base-active.txt"; : > "$work/base-end.txt"
 # One sample: start-up, peak memory, frames drawn and bytes allocated of the long run, and the CPU the extra frames
 # took, per frame.
 sample() {
@@ -97,10 +105,13 @@ for _ in $(seq "$RUNS"); do
     if [ -n "${BASELINE:-}" ]; then
         sample "$work/base/Hexlines" --window-size 540x960 >> "$work/base.txt"
         sample "$work/base/Hexlines" --window-size 540x960 --bench-drag >> "$work/base-active.txt"
+        [ -n "$base_has_end" ] && sample "$work/base/Hexlines" --window-size 540x960 --bench-end-popup >> "$work/base-end.txt"
     fi
     sample "$work/game/Hexlines" --window-size 540x960 --verbose >> "$work/game.txt"
     sample "$work/game/Hexlines" --window-size 540x960 --bench-drag >> "$work/active.txt"
+    sample "$work/game/Hexlines" --window-size 540x960 --bench-end-popup >> "$work/end.txt"
     sample "$work/empty/EmptyWindow" >> "$work/empty.txt"
+    sample "$work/empty/EmptyWindow" --monogame-step >> "$work/fixed.txt"
     sample "$work/empty/EmptyWindow" --textured >> "$work/textured.txt"
     sample "$work/empty/EmptyWindow" --cover "$COVER" >> "$work/cover.txt"
 done
@@ -110,17 +121,20 @@ gs=$(col 1 "$work/game.txt"); es=$(col 1 "$work/empty.txt")
 gm=$(col 2 "$work/game.txt"); em=$(col 2 "$work/empty.txt")
 gc=$(col 3 "$work/game.txt"); ec=$(col 3 "$work/empty.txt")
 ts=$(col 1 "$work/textured.txt"); tm=$(col 2 "$work/textured.txt"); tc=$(col 3 "$work/textured.txt")
-ga=$(col 3 "$work/active.txt"); fc=$(col 3 "$work/cover.txt")
+ga=$(col 3 "$work/active.txt"); ge=$(col 3 "$work/end.txt"); fc=$(col 3 "$work/cover.txt")
+xs=$(col 1 "$work/fixed.txt"); xm=$(col 2 "$work/fixed.txt"); xc=$(col 3 "$work/fixed.txt")
 
 calc() { awk "BEGIN { printf \"%.3f\", $1 }"; }
-# The one-sprite window is shown for reference: with a software renderer most of what drawing costs is the driver's.
-row() { printf '%-30s %12s %12s %8s %12s\n' "$@"; }
-row "median of $RUNS runs" "game" "empty window" "ratio" "one sprite"
-row "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts"
-row "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")"
-row "CPU ms per idle frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")"
-row "CPU ms per frame, dragging" "$(calc "$ga * 1000")" "$(calc "$ec * 1000")" "$(calc "$ga / $ec")" ""
-row "floor: one quad over $COVER" "$(calc "$fc * 1000")" "$(calc "$ec * 1000")" "$(calc "$fc / $ec")" ""
+# The one-sprite and MonoGame-stepped windows are shown for reference: with a software renderer most of what drawing
+# costs is the driver's, and the fixed step's spinning is what the earlier rounds' ratios were taken against.
+row() { printf '%-30s %12s %12s %8s %12s %12s\n' "$@"; }
+row "median of $RUNS runs" "game" "empty, paced" "ratio" "one sprite" "fixed step"
+row "start-up to first frame ms" "$gs" "$es" "$(calc "$gs / $es")" "$ts" "$xs"
+row "peak resident MiB" "$(calc "$gm / 1024")" "$(calc "$em / 1024")" "$(calc "$gm / $em")" "$(calc "$tm / 1024")" "$(calc "$xm / 1024")"
+row "CPU ms per idle frame" "$(calc "$gc * 1000")" "$(calc "$ec * 1000")" "$(calc "$gc / $ec")" "$(calc "$tc * 1000")" "$(calc "$xc * 1000")"
+row "CPU ms per frame, dragging" "$(calc "$ga * 1000")" "$(calc "$ec * 1000")" "$(calc "$ga / $ec")" "" "$(calc "$ga / $xc")"
+row "CPU ms per frame, end popup" "$(calc "$ge * 1000")" "$(calc "$ec * 1000")" "$(calc "$ge / $ec")" "" ""
+row "floor: one quad over $COVER" "$(calc "$fc * 1000")" "$(calc "$ec * 1000")" "$(calc "$fc / $ec")" "" "$(calc "$fc / $xc")"
 if [ -n "${BASELINE:-}" ]; then
     bs=$(col 1 "$work/base.txt"); bm=$(col 2 "$work/base.txt"); bc=$(col 3 "$work/base.txt"); ba=$(col 3 "$work/base-active.txt")
     echo "baseline $BASELINE, run alternately with the game above:"
@@ -128,8 +142,13 @@ if [ -n "${BASELINE:-}" ]; then
     row "peak resident MiB" "$(calc "$bm / 1024")" "$(calc "$em / 1024")" "$(calc "$bm / $em")" ""
     row "CPU ms per frame, idle" "$(calc "$bc * 1000")" "$(calc "$ec * 1000")" "$(calc "$bc / $ec")" ""
     row "CPU ms per frame, dragging" "$(calc "$ba * 1000")" "$(calc "$ec * 1000")" "$(calc "$ba / $ec")" ""
+    if [ -n "$base_has_end" ]; then
+        be=$(col 3 "$work/base-end.txt")
+        row "CPU ms per frame, end popup" "$(calc "$be * 1000")" "$(calc "$ec * 1000")" "$(calc "$be / $ec")" ""
+    fi
 fi
 gd=$(col 4 "$work/game.txt"); gb=$(col 5 "$work/game.txt")
 row "idle frames drawn per frame" "$gd" "" "" ""
 row "idle bytes allocated/frame" "$gb" "" "" ""
-printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f idle_cpu_ratio=%.3f\n' "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$ga / $ec")" "$(calc "$gc / $ec")"
+printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f idle_cpu_ratio=%.3f end_popup_cpu_ratio=%.3f baseline=paced\n' \
+    "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$ga / $ec")" "$(calc "$gc / $ec")" "$(calc "$ge / $ec")"

@@ -9,7 +9,7 @@ namespace Hexlines.Desktop;
 /// For the start-up bench's active measure: picks up the first home's piece, drags it in circles over the
 /// board and pulses every slot, so each frame has a new picture to draw.
 /// </summary>
-internal sealed class BenchDrag
+internal sealed class BenchDrag : IBenchFeed
 {
     private const int SettleFrames = 30;
     private const int PulseEveryFrames = 30;

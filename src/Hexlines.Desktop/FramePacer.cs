@@ -32,6 +32,21 @@ internal sealed class FramePacer
         return (int)due;
     }
 
+    /// <summary>
+    /// How many steps are due at <paramref name="now"/> after a wait the loop chose, however long: those steps are
+    /// owed, not stalled, so all of them count as taken and are to be run.
+    /// </summary>
+    public int TakeOwedSteps(long now)
+    {
+        if (!isStarted || now < nextDue) return TakeDueSteps(now);
+        long due = (now - nextDue) / Interval + 1;
+        nextDue += due * Interval;
+        return (int)Math.Min(due, int.MaxValue);
+    }
+
+    /// <summary>Ticks until the step <paramref name="ahead"/> steps from now (1: the next one) is due.</summary>
+    public long TicksUntilStep(int ahead, long now) => isStarted ? Math.Max(0, nextDue + (ahead - 1) * Interval - now) : 0;
+
     /// <summary>Ticks until the next step is due; zero when one is due already.</summary>
     public long TicksUntilDue(long now) => isStarted ? Math.Max(0, nextDue - now) : 0;
 

@@ -22,13 +22,14 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly QuitSignals signals;
     private readonly WindowState window;
     private readonly RunMeasures? measures;
-    private readonly BenchDrag? benchDrag;
+    private readonly IBenchFeed? benchFeed;
     private readonly Task<Runtime> runReady;
     private Runtime? runtime;
     private Runtime.Scope runtimeScope;
     private InputFeed? input;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
+    private MonoGameAudioOutput? sound;
     private StepLoop? loop;
     private bool haveQuit;
 
@@ -48,7 +49,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
         measures = RunMeasures.For(options);
-        if (options.IsBenchDrag) benchDrag = new BenchDrag();
+        benchFeed = options.IsBenchDrag ? new BenchDrag() : options.IsBenchEndPopup ? new BenchEndPopup() : null;
         runReady = StartAlongside(servicesReady, gameOptions, window.FirstSize);
     }
 
@@ -67,7 +68,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         input = new InputFeed(runtime.Input, Window, options.ReplayPath != null);
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
-        loop = new StepLoop(runtime, app, input, events, window.FirstSize, measures, benchDrag);
+        sound = runtime.Services.Audio as MonoGameAudioOutput;
+        loop = new StepLoop(runtime, app, input, events, window.FirstSize, measures, benchFeed);
     }
 
     /// <summary>
@@ -82,7 +84,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             using var scope = started.Enter();
             started.Screen.Width = screen.X;
             started.Screen.Height = screen.Y;
-            benchDrag?.Feed(started);
+            benchFeed?.Feed(started);
             started.Step((float)app.FrameInterval.TotalSeconds);
             return started;
         }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
@@ -105,6 +107,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         }
         // Measured runs play their frames through, focus or not.
         bool isAway = measures == null && (!IsActive || Sdl.IsMinimized(Window.Handle));
+        sound?.PauseWhenSilent();
         var backBuffer = GraphicsDevice.PresentationParameters;
         bool isDrawNeeded = loop.Update(isAway, new Point(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight));
         if (loop.IsRunOver) Exit();
@@ -117,6 +120,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         renderer.Draw(runtime.DrawList);
         if (loop.NoteDrawn())
         {
+            sound?.OpenAlongside();
             var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }

@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
     public static string Help => Usage + $"""
@@ -20,6 +20,7 @@ public sealed record HostOptions
           --report-state             print "state:" lines of what a player could do, for tests
           --verbose                  print the debug lines too (the log file always has them)
           --bench-drag               drag a piece in circles over the board, for the start-up bench
+          --bench-end-popup          open the end popup of a new high score and leave it open, for the same
           --autoplay                 let the game's own player play, in a data directory of its own,
                                      until game over or a key or click of yours
           --daily YYYY-MM-DD         play that UTC day's daily deal
@@ -56,6 +57,9 @@ public sealed record HostOptions
 
     /// <summary>Drag a piece in circles over the board while the slots pulse, for the start-up bench's active measure.</summary>
     public bool IsBenchDrag { get; init; }
+
+    /// <summary>Open the end popup of a new high score and leave it open, for the start-up bench's end popup measure.</summary>
+    public bool IsBenchEndPopup { get; init; }
 
     /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
     public bool IsAutoplay { get; init; }
@@ -118,6 +122,11 @@ public sealed record HostOptions
             if (name == "--bench-drag")
             {
                 options = options with { IsBenchDrag = true };
+                continue;
+            }
+            if (name == "--bench-end-popup")
+            {
+                options = options with { IsBenchEndPopup = true };
                 continue;
             }
             if (name == "--odds-table")

@@ -78,7 +78,7 @@ var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 LocalAnalytics? analytics = null;
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
-// The preferences, the font and the sound device are read and opened while the window opens.
+// The preferences and the font are read while the window opens; the sound device opens at the first sound.
 var servicesReady = Task.Run(() =>
 {
     // A damaged prefs file reported on this thread still reaches the log file.
@@ -90,7 +90,7 @@ var servicesReady = Task.Run(() =>
             : options.IsAutoplay ? AutoplayData.Prefs(dataDirectory)
             : new JsonFilePrefs(Path.Combine(dataDirectory, "prefs.json")),
         App = app,
-        Audio = MonoGameAudioOutput.CreateOrSilent(),
+        Audio = new MonoGameAudioOutput(),
         Web = web,
         Ads = runtime => new LocalAdNetwork(runtime, AdSettings.Network()),
         Analytics = runtime => analytics = LocalAnalytics.For(runtime),

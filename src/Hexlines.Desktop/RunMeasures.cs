@@ -15,8 +15,11 @@ internal sealed class RunMeasures
     private readonly int screenshotFrame;
     private int stepsRun;
     private int framesDrawn;
+    private int halfwaySteps;
     private int halfwayDrawn;
     private long halfwayAllocated;
+    private bool isHalfwayNoted;
+    private bool isEndNoted;
 
     private RunMeasures(HostOptions options)
     {
@@ -29,16 +32,25 @@ internal sealed class RunMeasures
         options.FrameLimit != null || options.ScreenshotPath != null ? new RunMeasures(options) : null;
 
     /// <summary>The step whose picture is saved: it is drawn whether or not it changed, and the run ends with it.</summary>
-    public bool IsScreenshotFrame => screenshotPath != null && stepsRun == screenshotFrame;
+    public bool IsScreenshotFrame => screenshotPath != null && stepsRun >= screenshotFrame;
 
     public bool IsRunOver => screenshotPath == null && stepsRun >= frameLimit;
 
-    /// <summary>Notes a step just run, and the bench's halfway and final figures.</summary>
-    public void CountStep()
+    /// <summary>
+    /// Notes a step just run, which stood for <paramref name="steps"/> fixed steps after the loop slept, and the
+    /// bench's halfway and final figures.
+    /// </summary>
+    public void CountSteps(int steps)
     {
-        stepsRun++;
-        if (stepsRun == frameLimit / 2) (halfwayDrawn, halfwayAllocated) = (framesDrawn, GC.GetAllocatedBytesForCurrentThread());
-        if (stepsRun == frameLimit && stepsRun >= 2) LogSecondHalf();
+        stepsRun += steps;
+        if (!isHalfwayNoted && stepsRun >= frameLimit / 2)
+        {
+            isHalfwayNoted = true;
+            (halfwaySteps, halfwayDrawn, halfwayAllocated) = (stepsRun, framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+        }
+        if (isEndNoted || frameLimit is not { } limit || stepsRun < limit || stepsRun < 2) return;
+        isEndNoted = true;
+        LogSecondHalf();
     }
 
     /// <summary>Notes a frame just drawn and, before it is presented, saves it if it is the one asked for; true when that ends the run.</summary>
@@ -55,7 +67,7 @@ internal sealed class RunMeasures
     /// <summary>For the start-up bench: what the steady second half of a --frames run cost in drawing and garbage.</summary>
     private void LogSecondHalf()
     {
-        int half = stepsRun - stepsRun / 2;
+        int half = stepsRun - halfwaySteps;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
         Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
     }

@@ -7,12 +7,23 @@ namespace Hexlines.Desktop;
 
 /// <summary>
 /// Runs the engine's fixed steps on the pacer's schedule and says whether the picture would differ from the one on
-/// screen. Follows the window away and back into the engine's pause; while away no step runs and the loop sleeps.
+/// screen. While nothing moves it sleeps until the engine has something due or an event comes, then advances the
+/// game by the time it slept in as few steps as the engine allows, so game time goes on as if it had stepped
+/// throughout. Follows the window away and back into the engine's pause; while away no step runs and the loop sleeps.
 /// </summary>
 internal sealed class StepLoop
 {
     /// <summary>How long the loop sleeps at most while the window is away, waiting for an event; a quit signal waits this long.</summary>
     private const int AwayWaitMilliseconds = 100;
+
+    /// <summary>
+    /// How long an idle loop sleeps at most: work other threads hand the main thread, which wakes nothing, waits
+    /// this long at worst.
+    /// </summary>
+    private const int IdleWaitMilliseconds = 250;
+
+    /// <summary>Steps of float rounding forgiven when a deadline in seconds becomes a count of steps.</summary>
+    private const double DueSlackSteps = 0.01;
 
     private readonly Runtime runtime;
     private readonly DesktopApp app;
@@ -20,14 +31,15 @@ internal sealed class StepLoop
     private readonly SdlEventWatch events;
     private readonly FramePacer pacer;
     private readonly RunMeasures? measures;
-    private readonly BenchDrag? benchDrag;
+    private readonly IBenchFeed? benchFeed;
     private Point screen;
     private Point steppedScreen;
     private Point drawnScreen;
     private bool hasDrawn;
+    private bool wasLastStepChanged = true;
 
     /// <param name="steppedScreen">The game screen's size the first step, already run, was laid out for.</param>
-    public StepLoop(Runtime runtime, DesktopApp app, InputFeed input, SdlEventWatch events, Point steppedScreen, RunMeasures? measures, BenchDrag? benchDrag)
+    public StepLoop(Runtime runtime, DesktopApp app, InputFeed input, SdlEventWatch events, Point steppedScreen, RunMeasures? measures, IBenchFeed? benchFeed)
     {
         this.runtime = runtime;
         this.app = app;
@@ -35,7 +47,7 @@ internal sealed class StepLoop
         this.events = events;
         this.steppedScreen = steppedScreen;
         this.measures = measures;
-        this.benchDrag = benchDrag;
+        this.benchFeed = benchFeed;
         pacer = new FramePacer(ToStopwatchTicks(app.FrameInterval));
         NoteStep();
     }
@@ -82,6 +94,7 @@ internal sealed class StepLoop
         if (!hasDrawn && screen == steppedScreen) return;
         if (IsRunOver) return;
         pacer.Interval = ToStopwatchTicks(app.FrameInterval);
+        bool hasIdled = WaitWhileIdle();
         long wait = pacer.TicksUntilDue(Stopwatch.GetTimestamp());
         if (wait > 0)
         {
@@ -91,26 +104,72 @@ internal sealed class StepLoop
             // Clicks made while asleep belong to the step that follows.
             events.Pump();
         }
-        int due = pacer.TakeDueSteps(Stopwatch.GetTimestamp());
+        long now = Stopwatch.GetTimestamp();
+        int due = hasIdled ? pacer.TakeOwedSteps(now) : pacer.TakeDueSteps(now);
         float step = (float)app.FrameInterval.TotalSeconds;
-        for (int i = 0; i < due; i++)
+        if (hasIdled)
+        {
+            // Nothing moved while the loop slept: the time before the last step owed passes in long steps; what
+            // the mouse did meanwhile belongs to the last step, the one at the time the loop woke.
+            int longest = Math.Max(1, (int)(Time.MaxDeltaTime / step + DueSlackSteps));
+            for (int before = due - 1; before > 0 && !IsStopping;)
+            {
+                int steps = Math.Min(before, longest);
+                Step(step * steps, steps);
+                before -= steps;
+            }
+            if (due == 0 || IsStopping) return;
+            events.DeliverPointer();
+            Step(step, 1);
+            return;
+        }
+        for (int i = 0; i < due && !IsStopping; i++)
         {
             if (events.IsWatching) events.DeliverPointer();
-            else if (benchDrag == null) input.PollPointer();
-            benchDrag?.Feed(runtime);
-            runtime.Step(step);
+            else if (benchFeed == null) input.PollPointer();
+            benchFeed?.Feed(runtime);
             // A replay is watched at twice the speed: two of its frames to each of the window's.
             if (input.IsWatchingReplay) runtime.Step(step);
-            steppedScreen = screen;
-            NoteStep();
-            if (measures is { IsScreenshotFrame: true } || IsRunOver) return;
+            Step(step, 1);
         }
     }
 
-    private void NoteStep()
+    /// <summary>A screenshot's frame has been reached, or a measured run is over.</summary>
+    private bool IsStopping => measures is { IsScreenshotFrame: true } || IsRunOver;
+
+    /// <summary>One engine step of <paramref name="seconds"/>, standing for <paramref name="steps"/> fixed steps.</summary>
+    private void Step(float seconds, int steps)
     {
-        measures?.CountStep();
-        IsRedrawNeeded |= runtime.DrawList.IsChanged || measures is { IsScreenshotFrame: true };
+        runtime.Step(seconds);
+        steppedScreen = screen;
+        NoteStep(steps);
+    }
+
+    /// <summary>
+    /// With the picture drawn and nothing due for more than a step, sleeps until the step at which something is due,
+    /// or until SDL has an event; true when it slept.
+    /// </summary>
+    private bool WaitWhileIdle()
+    {
+        // Without SDL's events the mouse is read once a step, and nothing would wake the loop; a replay feeds
+        // recorded input to every step.
+        if (IsRedrawNeeded || wasLastStepChanged || !events.IsWatching || benchFeed != null || input.IsWatchingReplay) return false;
+        double secondsUntilDue = runtime.SecondsUntilDue();
+        float perStep = (float)app.FrameInterval.TotalSeconds * runtime.Time.TimeScale;
+        double stepsAhead = perStep > 0f ? Math.Ceiling(secondsUntilDue / perStep - DueSlackSteps) : double.PositiveInfinity;
+        if (stepsAhead <= 1) return false;
+        long ticks = pacer.TicksUntilStep((int)Math.Min(stepsAhead, int.MaxValue / 2), Stopwatch.GetTimestamp());
+        int milliseconds = (int)Math.Min(IdleWaitMilliseconds, Math.Ceiling(ticks * 1000.0 / Stopwatch.Frequency));
+        if (milliseconds <= 0) return false;
+        Sdl.WaitForEvent(milliseconds);
+        return true;
+    }
+
+    private void NoteStep(int steps = 1)
+    {
+        measures?.CountSteps(steps);
+        wasLastStepChanged = runtime.DrawList.IsChanged;
+        IsRedrawNeeded |= wasLastStepChanged || measures is { IsScreenshotFrame: true };
     }
 
     /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>

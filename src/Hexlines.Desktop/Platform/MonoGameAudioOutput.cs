@@ -5,40 +5,32 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace Hexlines.Desktop.Platform;
 
-/// <summary>Plays clips through MonoGame's sound effects; each clip is turned into a sound effect once.</summary>
+/// <summary>
+/// Plays clips through MonoGame's sound effects; each clip is turned into a sound effect once. The sound device
+/// opens once the first frame is up (or at an earlier first sound), and pauses while nothing plays; without a
+/// device every sound is skipped.
+/// </summary>
 public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
+    private readonly OpenAlDevice device = new();
     private readonly Dictionary<int, SoundEffect> effects = new();
     private readonly Dictionary<int, SoundEffectInstance> voices = new();
     private readonly List<int> finished = new();
+    private Task? opening;
     private int nextVoice;
 
-    private MonoGameAudioOutput()
-    {
-    }
+    internal bool IsDevicePaused => device.IsPaused;
 
-    /// <summary>
-    /// Opens the sound device once. A failed first try can leave later calls silently broken, so the answer
-    /// is final: without a device the game plays through the silent output.
-    /// </summary>
-    public static IAudioOutput CreateOrSilent()
-    {
-        try
-        {
-            SoundEffect.Initialize();
-            return new MonoGameAudioOutput();
-        }
-        catch (Exception e)
-        {
-            Log.Debug($"No sound device ({e.GetType().Name}: {e.Message}); playing silently.");
-            return new SilentAudioOutput();
-        }
-    }
+    /// <summary>Opens the device on a thread of its own (about 12 ms), so that no frame waits for it.</summary>
+    public void OpenAlongside() => opening ??= Task.Run(device.TryOpen);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        ReleaseFinishedVoices();
         int voice = ++nextVoice;
+        opening?.Wait();
+        if (!device.TryOpen()) return voice;
+        ReleaseFinishedVoices();
+        device.Resume();
         try
         {
             var instance = EffectFor(clip).CreateInstance();
@@ -64,8 +56,25 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     public void SetPaused(int voice, bool isPaused)
     {
         if (!voices.TryGetValue(voice, out var instance)) return;
-        if (isPaused) instance.Pause();
-        else instance.Resume();
+        if (isPaused)
+        {
+            instance.Pause();
+            return;
+        }
+        device.Resume();
+        instance.Resume();
+    }
+
+    /// <summary>Once a step: lets go of finished sounds, and pauses the device while none plays.</summary>
+    public void PauseWhenSilent()
+    {
+        if (opening is { IsCompleted: false } || !device.IsOpen) return;
+        ReleaseFinishedVoices();
+        foreach (var instance in voices.Values)
+        {
+            if (instance.State == SoundState.Playing) return;
+        }
+        device.Pause();
     }
 
     public void SetVolume(int voice, float volume)

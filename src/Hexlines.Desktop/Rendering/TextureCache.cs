@@ -39,6 +39,7 @@ internal sealed class TextureCache : IDisposable
         var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color) { Name = texture.Name };
         // The overload the glyph atlas also uses, so its code is compiled once.
         gpu.SetData(0, null, pixels, 0, count);
+        texture.FreeUploadedPixels();
         return gpu;
     }
 }

@@ -7,6 +7,7 @@ public sealed class Texture
     // Handed-over marker: once the host has taken its copy, a late PreparePremultiplied keeps nothing.
     private static readonly byte[] Taken = [];
     private byte[]? premultiplied;
+    private byte[] rgba;
 
     public Texture(string name, int width, int height, byte[] rgba)
     {
@@ -14,7 +15,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        this.rgba = rgba;
     }
 
     public int Id { get; } = Interlocked.Increment(ref nextId);
@@ -25,7 +26,20 @@ public sealed class Texture
 
     public int Height { get; }
 
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; empty once the host has uploaded a texture that lets them go.</summary>
+    public byte[] Rgba => rgba;
+
+    /// <summary>Art nothing reads back once the host has its copy (painted looks): the upload frees its pixels.</summary>
+    public bool IsFreedAfterUpload { get; init; }
+
+    /// <summary>
+    /// The host has its copy: a texture that allows it lets its pixels go. One texel stays, as the renderer reads
+    /// its colour to turn a stretched one into the clear colour.
+    /// </summary>
+    public void FreeUploadedPixels()
+    {
+        if (IsFreedAfterUpload && rgba.Length > 4) rgba = [];
+    }
 
     /// <summary>
     /// Makes the premultiplied copy the host uploads, so that work can run where the pixels were painted
@@ -34,8 +48,10 @@ public sealed class Texture
     public void PreparePremultiplied()
     {
         if (Volatile.Read(ref premultiplied) != null) return;
-        var made = new byte[Rgba.Length];
-        Premultiply(Rgba, made);
+        var pixels = rgba;
+        if (pixels.Length == 0) return;
+        var made = new byte[pixels.Length];
+        Premultiply(pixels, made);
         Interlocked.CompareExchange(ref premultiplied, made, null);
     }
 

@@ -50,6 +50,12 @@ public abstract class Component
 
     protected internal virtual void LateUpdate() { }
 
+    /// <summary>
+    /// Game seconds until this component's per-frame code next changes something a player could see or hear without
+    /// any input: zero while it animates; infinite (the default) for code that only reacts. Lets the host sleep.
+    /// </summary>
+    protected internal virtual double SecondsUntilDue => double.PositiveInfinity;
+
     protected internal virtual void OnDisable() { }
 
     protected internal virtual void OnDestroy() { }

@@ -146,6 +146,20 @@ public sealed class Lifecycle
         }
     }
 
+    internal double SecondsUntilDue()
+    {
+        // A start waiting for the next frame may change anything.
+        if (startQueue.Count > 0) return 0;
+        double soonest = double.PositiveInfinity;
+        int count = components.Count;
+        for (int i = 0; i < count && soonest > 0; i++)
+        {
+            var c = components[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) soonest = Math.Min(soonest, c.SecondsUntilDue);
+        }
+        return soonest;
+    }
+
     internal void RunLateUpdates()
     {
         int count = components.Count;

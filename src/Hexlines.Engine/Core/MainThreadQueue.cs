@@ -9,6 +9,8 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => queue.Enqueue(action);
 
+    internal bool IsEmpty => queue.IsEmpty;
+
     internal void Drain()
     {
         while (queue.TryDequeue(out var action)) action();

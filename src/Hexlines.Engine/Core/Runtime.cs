@@ -185,6 +185,17 @@ public sealed class Runtime
     }
 
     /// <summary>
+    /// Game seconds after the last frame until a frame would change something by itself, without input: zero while
+    /// anything animates or waits a frame, infinite while the game only waits for the player. A host may sleep
+    /// through the frames before it, as long as it runs them when it wakes.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (Tweens.IsAnyRunning || !MainThread.IsEmpty || Scenes.IsLoadPending) return 0;
+        return Math.Min(Tasks.SecondsUntilDue(), Lifecycle.SecondsUntilDue());
+    }
+
+    /// <summary>
     /// The app went to the background (true) or came back (false). While away no frame runs, as on a phone, so
     /// tasks, tweens and countdowns go on from where they stopped.
     /// </summary>

@@ -14,6 +14,9 @@ public sealed class SceneLoader
 
     public SceneDefinition? ActiveScene { get; private set; }
 
+    /// <summary>A load asked for outside a frame's end, which the next frame applies.</summary>
+    internal bool IsLoadPending => pending != null;
+
     public void Register(SceneDefinition scene) => scenes.Add(scene);
 
     public void LoadScene(string name) => pending = Find(s => s.Name == name, name);

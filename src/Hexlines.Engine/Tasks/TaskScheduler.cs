@@ -66,6 +66,21 @@ public sealed class TaskScheduler
         }
     }
 
+    /// <summary>Game seconds until a task's wait is over, measured after this frame's pass; zero for one waiting a frame.</summary>
+    internal double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        double now = time.TimeSinceStart;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var state = slots[running[i]];
+            if (!state.IsRunning) continue;
+            if (state.WaitKind != WaitKind.Seconds) return 0;
+            soonest = Math.Min(soonest, Math.Max(0, state.WaitSeconds - (now - state.WaitStartTime)));
+        }
+        return soonest;
+    }
+
     /// <summary>Steps every task whose wait is over; tasks started during the pass wait for the next frame.</summary>
     internal void RunDue()
     {

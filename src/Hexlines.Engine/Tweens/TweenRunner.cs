@@ -31,6 +31,17 @@ public sealed class TweenRunner
         Compact();
     }
 
+    /// <summary>True while a tween or sequence is live, delayed or paused ones included.</summary>
+    internal bool IsAnyRunning
+    {
+        get
+        {
+            for (int i = 0; i < running.Count; i++)
+                if (running[i].IsActive) return true;
+            return false;
+        }
+    }
+
     /// <summary>Pools a dead tween once neither this list nor a sequence holds it.</summary>
     internal void Recycle(TweenCore t)
     {

@@ -85,6 +85,8 @@ public sealed class ClearBurst : Component
         chip.IsVisible = true;
     }
 
+    protected override double SecondsUntilDue => flying > 0 ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (flying == 0) return;

@@ -36,6 +36,8 @@ public sealed class SlotFlash : Component
     }
 
     // Stepped by hand rather than by a tween, so a clear of many lines makes no garbage.
+    protected override double SecondsUntilDue => elapsed < 0f ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (elapsed < 0f) return;

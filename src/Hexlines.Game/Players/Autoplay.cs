@@ -32,6 +32,9 @@ public sealed class Autoplay : Component
         wait = PlayerSettings.AutoplayThinkSeconds;
     }
 
+    // Its next move waits for its thinking time, counted here rather than in a task.
+    protected override double SecondsUntilDue => isStopped ? double.PositiveInfinity : Math.Max(0, wait);
+
     protected override void Update()
     {
         if (isStopped) return;

@@ -37,6 +37,8 @@ public sealed class UISineScale : Component
         isWaitStop = true;
     }
 
+    protected override double SecondsUntilDue => isStarting ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (!isStarting) return;

@@ -93,6 +93,39 @@ public class RedrawWindowTests
         Assert.Empty(game.ErrorLines());
     }
 
+    [RealMouseFact]
+    public void Left_alone_the_game_wakes_only_now_and_then_and_its_clock_keeps_time()
+    {
+        using var directory = new TempDirectory();
+        RealMouseTests.SaveEmptyBoardWithThreeLines(directory);
+        using var game = GameProcess.Start(display, directory.Path, "--window-size", $"{Width}x{Height}", "--report-state", "--verbose");
+        game.WaitForState(s => s.Contains(" pieces=3 "), StartTimeout, "three pieces grown in");
+        long before = WakeUps(game.Id);
+        var idle = Stopwatch.StartNew();
+        // The ads load 1.5 s of game time in, while nothing on screen moves: a clock that stood still while the
+        // loop slept would hold them back for many seconds.
+        Assert.True(game.WaitForOutput(InterstitialLoaded, ShowTimeout), game.Output);
+        Thread.Sleep(TimeSpan.FromSeconds(3) - idle.Elapsed);
+        long wakes = WakeUps(game.Id) - before;
+        // Stepping every frame woke the main thread more than 60 times a second.
+        Assert.True(wakes < 3 * 30, $"the main thread woke {wakes} times in {idle.Elapsed.TotalSeconds:F1} s of idle play");
+
+        game.Signal(PosixSignal.Terminate);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Empty(game.ErrorLines());
+    }
+
+    /// <summary>How often the main thread has gone to sleep of its own accord (a process's first thread has its id).</summary>
+    private static long WakeUps(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/task/{pid}/status"))
+        {
+            if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        throw new InvalidOperationException($"no switch count for {pid}");
+    }
+
     private static string InterstitialLoaded => "LoadInterstitial," + AdSettings.AndroidInterstitialId + ",Success";
 
     /// <summary>The window's content once it has stayed the same for a few looks in a row.</summary>

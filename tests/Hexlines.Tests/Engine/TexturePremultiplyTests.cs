@@ -29,4 +29,17 @@ public class TexturePremultiplyTests
         texture.PreparePremultiplied();
         Assert.Null(texture.TakePremultiplied());
     }
+
+    // Painted art lets its pixels go once uploaded; other textures (downloaded icons are written to disk from
+    // theirs) and a single texel, whose colour the renderer reads every frame, keep them.
+    [Theory]
+    [InlineData(true, 3, 0)]
+    [InlineData(false, 3, 12)]
+    [InlineData(true, 1, 4)]
+    public void Only_painted_art_of_more_than_one_texel_frees_its_pixels_after_upload(bool isFreed, int width, int kept)
+    {
+        var texture = new Texture("t", width, 1, Straight[..(width * 4)]) { IsFreedAfterUpload = isFreed };
+        texture.FreeUploadedPixels();
+        Assert.Equal(kept, texture.Rgba.Length);
+    }
 }

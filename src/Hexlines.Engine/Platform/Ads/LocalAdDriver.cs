@@ -17,4 +17,6 @@ internal sealed class LocalAdDriver : Component
         scaler.MatchWidthOrHeight = screen.Height > 0f && screen.Width / screen.Height < reference.X / reference.Y ? 0f : 1f;
         network.Tick();
     }
+
+    protected internal override double SecondsUntilDue => network.SecondsUntilDue();
 }

@@ -135,5 +135,8 @@ public sealed class LocalAdNetwork : IAdSdk
         return overlay.Present(ad);
     }
 
+    /// <summary>Game seconds until the network changes anything by itself: its load timers are tasks, so only a full-screen ad's countdown.</summary>
+    internal double SecondsUntilDue() => overlay?.IsCountingDown == true ? 0 : double.PositiveInfinity;
+
     internal void Tick() => overlay?.Tick(runtime.Time.DeltaTime);
 }

@@ -115,6 +115,8 @@ internal sealed class LocalAdOverlay
         return true;
     }
 
+    public bool IsCountingDown => current != null && !isCountdownDone;
+
     public void Tick(float deltaTime)
     {
         if (current == null || isCountdownDone) return;

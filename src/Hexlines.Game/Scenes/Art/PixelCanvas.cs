@@ -60,7 +60,7 @@ public sealed class PixelCanvas
                 bytes[i + 3] = ToByte(dstA);
             }
         }
-        var texture = new Texture(name, Width, Height, bytes);
+        var texture = new Texture(name, Width, Height, bytes) { IsFreedAfterUpload = true };
         texture.PreparePremultiplied();
         return texture;
     }
