@@ -78,7 +78,7 @@ all() {
     shot held-top-1920x1080 1920x1080 midgame 150 sleep:1.2 press:1666,178
     # The smallest texts at small windows: the high score, the remove bar, the tutorial, the statistics.
     shot midgame-800x600 800x600 midgame 90
-    shot remove-1280x720 1280x720 midgame 1080 sleep:2.5 click:298,248 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8
+    shot remove-1280x720 1280x720 midgame 1080 sleep:2.5 click:263,248 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8
     shot tutorial-800x600 800x600 none 330
     shot statistics-400x1000 400x1000 statistics 150 sleep:1 key:F2
     # Nothing fits: the end popup opens, an interstitial follows; Enter closes it once it may be closed, Enter again is OK.
@@ -89,7 +89,7 @@ all() {
     # The hammer (top right at 540x960), Enter to watch, Enter to close the finished video, then the marker.
     shot remove-keys-540x960 540x960 midgame 1080 sleep:2.5 click:490,135 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
     # In landscape the hammer is the last of the four buttons left of the board.
-    shot remove-keys-1920x1080 1920x1080 midgame 1080 sleep:2.5 click:448,371 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
+    shot remove-keys-1920x1080 1920x1080 midgame 1080 sleep:2.5 click:396,371 sleep:0.8 key:Return sleep:10.8 key:Return sleep:0.8 key:Right key:Up
     shot tutorial-1280x720 1280x720 none 330
     # Symbols on: the settings popup (Escape), the board with its marks, the statistics (F2) with counted values.
     shot settings 540x960 symbols 150 sleep:1 key:Escape
@@ -103,6 +103,13 @@ all() {
     # H asks the built-in player: its piece's home lights up and its landing slots show as a drop preview does.
     shot hint-540x960 540x960 midgame 150 sleep:1.2 key:h
     shot hint-1280x720 1280x720 midgame 150 sleep:1.2 key:h
+    # Either side of 15:16, where the landscape board becomes the larger one, and a small near-square window.
+    shot midgame-740x800 740x800 midgame 90
+    shot midgame-760x800 760x800 midgame 90
+    shot midgame-451x600 451x600 midgame 90
+    shot midgame-900x800 900x800 midgame 90
+    # The DAILY button in the settings in landscape.
+    shot settings-1280x720 1280x720 symbols 150 sleep:1 key:Escape
     # The handheld's screen: a game, the settings, and the controls list after the controller was used.
     shot midgame-1280x800 1280x800 midgame 90
     shot settings-1280x800 1280x800 symbols 150 sleep:1 key:Escape

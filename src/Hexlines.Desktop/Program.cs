@@ -58,11 +58,18 @@ if (watched != null)
         }
     };
 else if (options.IsAutoplay) dataDirectory = AutoplayData.Prepare(dataDirectory);
+using var dataLock = DataDirectoryLock.Take(dataDirectory);
+if (dataLock.IsHeldElsewhere)
+{
+    Console.Error.WriteLine($"Hexlines is already open on {dataDirectory}; a second window would write over its records.");
+    return DataDirectoryLock.AlreadyOpenExitCode;
+}
 using var logFile = LogFile.Open(dataDirectory, out var logError);
 var logSink = new HostLogSink(new ConsoleLogSink { ShowDebug = options.IsVerbose }, logFile);
 // The host's own lines go where the runtime's do.
 using var hostLog = Log.Use(logSink);
 if (logFile == null) Log.Warn($"This run's log cannot be written to {Path.Combine(dataDirectory, LogFile.FileName)}: {logError}");
+if (dataLock.Problem != null) Log.Warn($"The data directory {dataDirectory} cannot be locked against a second window: {LogText.Escape(dataLock.Problem)}");
 AppDomain.CurrentDomain.UnhandledException += (_, e) => logSink.Write(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}");
 // SDL and MonoGame are called on this thread only.
 Sdl.ClaimMainThread();

@@ -14,6 +14,7 @@ public sealed partial class GameManager
     private DateOnly dealDay;
     private bool isReplayKept;
     private bool isWatchingReplay;
+    private bool isLeaving;
 
     /// <summary>The replay of the game that ended in this scene, for COPY RESULT; none before its end.</summary>
     public ReplayFile? lastReplay;
@@ -39,8 +40,16 @@ public sealed partial class GameManager
         ReloadCurrentScene();
     }
 
-    /// <summary>The saved game of this game's mode, for a confirmed new game.</summary>
-    public void DeleteSavedGame() => UserData.DeleteGameStateData(dealMode);
+    /// <summary>
+    /// A confirmed new game: the saved game of this mode goes, and nothing of this game is saved again before the
+    /// reload at the end of the frame (a clear may still end in it), so the new scene starts afresh.
+    /// </summary>
+    public void StartNewGame()
+    {
+        isLeaving = true;
+        UserData.DeleteGameStateData(dealMode);
+        ReloadCurrentScene();
+    }
 
     /// <summary>Takes what this start deals and returns the saved game to resume, if there is one for that deal.</summary>
     private GameStateData? ChooseDeal()

@@ -18,7 +18,7 @@ public sealed partial class GameManager
     /// </summary>
     internal void SaveGameState()
     {
-        if (gameState != GameState.Playing || isTutorial) return;
+        if (gameState != GameState.Playing || isTutorial || isLeaving) return;
         var cells = new List<string>();
         foreach (var cellBg in allCellBg)
         {

@@ -115,7 +115,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
 
     internal void UpdateBlockFillableStatus()
     {
-        if (isTutorial) return;
+        if (isTutorial || isLeaving) return;
         // While cells may still be removed, or a clear is still to free its lines, the game is not stuck yet;
         // the done button or the last clear to finish checks again.
         if (UpdateFillableBlocks(true) || isRemoveCellMode || unscoredRuns.Count > 0) return;

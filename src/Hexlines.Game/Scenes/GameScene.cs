@@ -213,6 +213,8 @@ public static class GameScene
         var hint = ui.RoundTextButton("HintButton", row, new Vector2(0f, 1f), UiStyle.HintButtonPosition, "HINT", UiStyle.HintButtonFontSize,
             playPanel.ClickHint);
         Arrange(arrangement, hint, LandscapeStyle.HintButton);
+        hint.SceneObject.AddComponent<OpacityGroup>();
+        playPanel.hintButton = hint;
         RewardScreensBuilder.AddRemoveMode(ui, panel, row, playPanel);
         Arrange(arrangement, playPanel.removeButton, LandscapeStyle.HammerButton);
         var removePanel = playPanel.removePanel;

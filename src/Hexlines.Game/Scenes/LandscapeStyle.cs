@@ -10,11 +10,14 @@ namespace Hexlines.Game.Scenes;
 /// </summary>
 public static class LandscapeStyle
 {
-    /// <summary>Up to 3:4 the portrait arrangement stays.</summary>
-    public const float WidestPortraitRatio = 3f / 4f;
-
     /// <summary>The shown world: the board is 7.94 of its 10.8 units of height (73.5 %) on any screen at least this wide.</summary>
     public static readonly Vector2 ViewWorldSize = new(18f, 10.8f);
+
+    /// <summary>
+    /// Past 9:16 portrait shows 2 × <see cref="BoardStyle.CameraSize"/> units of height, while this view, up to its own
+    /// ratio, shows its width: the board is larger in portrait until the two meet at 15:16, so portrait stays up to there.
+    /// </summary>
+    public static readonly float WidestPortraitRatio = ViewWorldSize.X / (2f * BoardStyle.CameraSize);
 
     /// <summary>
     /// The board's middle is at (0, 2.1); the view is centred on the board and the homes across, and on the space above the
@@ -48,15 +51,14 @@ public static class LandscapeStyle
     /// <summary>The "+N" text starts 205 above this and rises 200, ending under the high score as in portrait.</summary>
     public static readonly UiPlacement ScorePopUpAnchor = new(Middle, new(ColumnX, 330f), new(10f));
 
-    /// <summary>The button row under the score: restart, settings, rate, hammer, 158 apart.</summary>
+    /// <summary>The button row under the score: restart, settings, rate, hammer and hint, 144 apart across the column.</summary>
     public const float ButtonRowY = 300f;
-    public const float ButtonSpacing = 158f;
-    public static readonly UiPlacement NewGameButton = Button(-1.5f);
-    public static readonly UiPlacement SettingsButton = Button(-0.5f);
-    public static readonly UiPlacement RateButton = Button(0.5f);
-    public static readonly UiPlacement HammerButton = Button(1.5f);
-    /// <summary>Under the hammer, right of the promotion icon.</summary>
-    public static readonly UiPlacement HintButton = new(Middle, new(ColumnX + 1.5f * ButtonSpacing, ButtonRowY - ButtonSpacing), new(UiStyle.RoundButtonSize));
+    public const float ButtonSpacing = 144f;
+    public static readonly UiPlacement NewGameButton = Button(-2f);
+    public static readonly UiPlacement SettingsButton = Button(-1f);
+    public static readonly UiPlacement RateButton = Button(0f);
+    public static readonly UiPlacement HammerButton = Button(1f);
+    public static readonly UiPlacement HintButton = Button(2f);
     public static readonly UiPlacement CrossPromotionIcon = new(Middle, new(ColumnX, 60f), new(CrossPromotionStyle.FrameSize));
 
     /// <summary>

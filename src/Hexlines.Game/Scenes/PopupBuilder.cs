@@ -177,6 +177,7 @@ public sealed class PopupBuilder
         popup.watchBestButton = ui.TextButton("WatchBestButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.WatchBestButtonX, 105f),
             UiStyle.WatchBestButtonSize, "WATCH BEST", UiStyle.ButtonFill, popup.OnClickWatchBest);
         popup.watchBestButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
+        popup.watchBestButton.SceneObject.AddComponent<OpacityGroup>();
         ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.CloseBesideResetX, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
             () => popup.Hide());
     }

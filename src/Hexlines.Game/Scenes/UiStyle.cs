@@ -60,6 +60,9 @@ public static class UiStyle
     public const float ScoreRoomWidth = 562f;
     public const float HighScoreY = -190f;
     public const int RoundButtonSize = 128;
+
+    /// <summary>A button that does nothing for now (restart in the tutorial, WATCH BEST with no replay) is drawn this faint.</summary>
+    public const float DisabledButtonAlpha = 0.35f;
     public const float RoundButtonInset = 100f;
     public const float RoundButtonY = -120f;
     public const int IconSize = 84;

@@ -1,6 +1,7 @@
 using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Core;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game.Screens;
 
@@ -8,13 +9,13 @@ namespace Hexlines.Game.Screens;
 public sealed partial class PlayPanel
 {
     private const string RemoveInstruction = "TOUCH THE BLOCK TO REMOVE IT";
-    private const float DisabledButtonAlpha = 0.35f;
 
     public SceneObject horizontalGroup = null!;
     public SceneObject removePanel = null!;
     public UIButton removeButton = null!;
     public TextLabel removeText = null!;
     public UIButton? newGameButton;
+    public UIButton? hintButton;
     private bool isTutorialShown;
 
     public void ClickHammer()
@@ -53,19 +54,20 @@ public sealed partial class PlayPanel
         ShowEnabled(removeButton, isEnabled && game != null && !game.IsTutorial());
     }
 
-    /// <summary>The tutorial ignores the new-game and hammer buttons, so they look disabled while it runs.</summary>
+    /// <summary>The tutorial ignores the new-game, hint and hammer buttons, so they look disabled while it runs.</summary>
     protected override void LateUpdate()
     {
         var game = GameManager.Instance;
         if (game == null || game.IsTutorial() == isTutorialShown) return;
         isTutorialShown = game.IsTutorial();
         ShowEnabled(newGameButton, !isTutorialShown);
+        ShowEnabled(hintButton, !isTutorialShown);
         UpdateRemoveButtonStatus();
     }
 
     private static void ShowEnabled(UIButton? button, bool isEnabled)
     {
         var look = button?.GetComponent<OpacityGroup>();
-        if (look != null) look.Alpha = isEnabled ? 1f : DisabledButtonAlpha;
+        if (look != null) look.Alpha = isEnabled ? 1f : UiStyle.DisabledButtonAlpha;
     }
 }

@@ -57,8 +57,7 @@ public sealed partial class PlayPanel : Component
         UIManager.Instance?.ShowConfirm("Do you want to new game?", () =>
         {
             AdManager.Instance?.ShowInterstitial();
-            GameManager.Instance?.DeleteSavedGame();
-            GameManager.Instance?.ReloadCurrentScene();
+            GameManager.Instance?.StartNewGame();
         }, null);
     }
 

@@ -4,6 +4,7 @@ using Hexlines.Engine.Core;
 using Hexlines.Engine.UI;
 using Hexlines.Game.Records;
 using Hexlines.Game.Core;
+using Hexlines.Game.Scenes;
 using Hexlines.Game.Replays;
 
 namespace Hexlines.Game.Screens;
@@ -26,6 +27,7 @@ public sealed class StatisticsPopup : UIPopup
     private const int DailyBestRow = 12;
 
     public UIButton watchBestButton = null!;
+    private string? bestReplay;
 
     public List<TextLabel> valueTexts = new();
     /// <summary>One bar per recent score, oldest on the left; bars past the number of scores are hidden.</summary>
@@ -37,7 +39,11 @@ public sealed class StatisticsPopup : UIPopup
     public Color barColor;
     public Color bestBarColor;
 
-    protected override void OnBeforeShow(Dictionary<string, object?>? param) => Refresh();
+    protected override void OnBeforeShow(Dictionary<string, object?>? param)
+    {
+        Refresh();
+        FindBestReplay();
+    }
 
     /// <summary>Reads the records afresh; time counted in the running game is added first.</summary>
     public void Refresh()
@@ -89,21 +95,33 @@ public sealed class StatisticsPopup : UIPopup
         bestBarText.Text = scores[best].ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The best replay kept opens in a window of its own, so watching it counts for none of these records.</summary>
-    public void OnClickWatchBest()
+    /// <summary>
+    /// WATCH BEST is shown disabled until the replays folder, read off the frame, holds a finished game, so a player
+    /// without one sees at once that there is nothing to watch.
+    /// </summary>
+    private void FindBestReplay()
     {
+        ShowWatchBest(null);
         var runtime = Runtime;
         string dataDirectory = runtime.App.DataDirectory;
-        // The folder is read off the frame; the window is opened back on the main thread.
         _ = Task.Run(() =>
         {
             string? path = ReplayStore.Best(dataDirectory);
-            runtime.MainThread.Post(() =>
-            {
-                if (path != null) runtime.App.WatchReplay(path);
-                else Log.Info("WATCH BEST: no finished game has left a replay yet.");
-            });
+            runtime.MainThread.Post(() => ShowWatchBest(path));
         });
+    }
+
+    private void ShowWatchBest(string? path)
+    {
+        bestReplay = path;
+        watchBestButton.IsInteractable = path != null;
+        watchBestButton.GetComponent<OpacityGroup>()!.Alpha = path != null ? 1f : UiStyle.DisabledButtonAlpha;
+    }
+
+    /// <summary>The best replay kept opens in a window of its own, so watching it counts for none of these records.</summary>
+    public void OnClickWatchBest()
+    {
+        if (bestReplay != null) Runtime.App.WatchReplay(bestReplay);
     }
 
     public void OnClickReset() =>

@@ -75,7 +75,7 @@ public class LandscapeLayoutTests
         void Add(string name, Component c) => parts[name] = Drawn(runtime, c) ?? throw new InvalidOperationException(name + " is not drawn");
         Add("score", panel.scoreTxt);
         Add("high score", panel.highScoreTxt);
-        foreach (var name in new[] { "NewGameButton", "SettingsButton", "RateButton", "HammerButton" })
+        foreach (var name in new[] { "NewGameButton", "SettingsButton", "RateButton", "HammerButton", "HintButton" })
             Add(name, Player.Button(panel, name).GetComponent<UIImage>()!);
         var banner = b.Host.AdNetwork.Root.FindChild("Banners")!.FindChild("Banner")!.GetComponent<UIImage>()!;
         Add("banner", banner);
@@ -91,7 +91,7 @@ public class LandscapeLayoutTests
                 if (string.CompareOrdinal(name, other) < 0) Assert.False(box.Overlaps(otherBox), $"{name} {box} overlaps {other} {otherBox}");
         }
 
-        bool isLandscape = width > height * 0.75f;
+        bool isLandscape = width * 16 > height * 15;
         Assert.Equal(isLandscape, runtime.MainCamera!.GetComponent<CameraSizeByScreenWidth>()!.landscape!.WidestPortraitRatio < width / (float)height);
         var homes = Enumerable.Range(0, 3).Select(i => parts["home " + i]).ToArray();
         if (isLandscape)
@@ -106,6 +106,34 @@ public class LandscapeLayoutTests
             Assert.All(homes, h => Assert.True(h.Top > board.Bottom));
         }
         if (width * 9 == height * 16) Assert.True(board.Height >= 0.7f * height, $"the board is {board.Height / height:P0} of the height");
+    }
+
+    /// <summary>
+    /// The arrangement is the one that shows the board larger: portrait up to 15:16, where the two meet at 41 % of
+    /// the height, landscape beyond. Just past 3:4 the landscape board was a third of the height.
+    /// </summary>
+    [Theory]
+    [InlineData(600, 800, false)]
+    [InlineData(451, 600, false)]
+    [InlineData(700, 800, false)]
+    [InlineData(740, 800, false)]
+    [InlineData(760, 800, true)]
+    [InlineData(800, 800, true)]
+    [InlineData(900, 800, true)]
+    [InlineData(800, 600, true)]
+    [InlineData(1280, 720, true)]
+    public void The_window_gets_the_arrangement_that_shows_the_board_larger(int width, int height, bool isLandscape)
+    {
+        using var b = new BoardSetup();
+        var runtime = b.Host.Runtime;
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        b.Host.StepSeconds(0.5f);
+        var board = b.Game.allCellBg.Select(s => Drawn(runtime, s.GetComponent<SpriteRenderer>()!)!.Value).Aggregate((x, y) => x.Union(y));
+        var home = Drawn(runtime, b.Game.blockHomes[0].GetComponent<SpriteRenderer>()!)!.Value;
+        // Landscape puts the homes right of the board, portrait under it.
+        Assert.Equal(isLandscape, home.Left > board.Right);
+        Assert.True(board.Height >= 0.41f * height, $"the board is {board.Height / height:P1} of the height");
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public class PlacementFeedbackTests : IDisposable
 public class TutorialLooksTests
 {
     [Fact]
-    public void The_tutorial_dims_restart_and_hammer_and_draws_the_hand_under_a_dragged_piece()
+    public void The_tutorial_dims_restart_hint_and_hammer_and_draws_the_hand_under_a_dragged_piece()
     {
         using var host = new TestHost(new MemoryPrefs());
         var player = new Player(host);
@@ -123,7 +123,7 @@ public class TutorialLooksTests
         float Alpha(Hexlines.Engine.UI.UIButton button) => button.GetComponent<Hexlines.Engine.UI.OpacityGroup>()!.Alpha;
         host.Step();
         Assert.True(game.IsTutorial());
-        Assert.True(Alpha(panel.newGameButton!) < 1f && Alpha(panel.removeButton) < 1f);
+        Assert.True(Alpha(panel.newGameButton!) < 1f && Alpha(panel.hintButton!) < 1f && Alpha(panel.removeButton) < 1f);
 
         for (int i = 0; i < 600 && !game.tutorialManager.hand.ActiveSelf; i++) host.Step();
         player.WaitUntilSettled();
@@ -137,6 +137,6 @@ public class TutorialLooksTests
 
         game.isTutorial = false;
         host.Step();
-        Assert.Equal((1f, 1f), (Alpha(panel.newGameButton!), Alpha(panel.removeButton)));
+        Assert.Equal((1f, 1f, 1f), (Alpha(panel.newGameButton!), Alpha(panel.hintButton!), Alpha(panel.removeButton)));
     }
 }

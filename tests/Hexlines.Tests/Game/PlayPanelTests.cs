@@ -31,6 +31,39 @@ public class PlayPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_clear_ending_in_the_frame_of_a_confirmed_new_game_neither_saves_nor_resumes_the_old_game()
+    {
+        // How many frames a one-line clear takes from the drop until it is scored and saved.
+        int FramesOfAClear()
+        {
+            b.FillLine(0, (0, 8));
+            b.SetHome(0, "Single");
+            b.Game.blockHomes[0].Block!.DropAt(b.Slot(0, 8));
+            int frames = 0;
+            do { b.Host.Step(); frames++; } while (!b.Game.IsSettled() || b.Game.GetScore() == 0);
+            return frames;
+        }
+        int frames = FramesOfAClear();
+        b.SetHome(0, "Single");
+        b.Player.Click(Panel, "NewGameButton");
+        b.Host.StepSeconds(0.35f);
+        var yes = Player.Button(UIManager.Instance!.GetPopup<ConfirmPopup>()!, "YesButton");
+        var at = b.Player.ScreenCentre(yes);
+        b.Host.PointerAt(at, true);
+        b.FillLine(0, (0, 8));
+        b.Game.blockHomes[0].Block!.DropAt(b.Slot(0, 8));
+        b.Host.Step(frames - 1);
+        Assert.False(b.Game.IsSettled());
+        // The release confirms in the very frame the clear ends and saves.
+        b.Host.PointerAt(at, false);
+        b.Host.Step();
+        b.Host.Step(2);
+        var game = GameManager.Instance!;
+        Assert.Equal(0, game.GetScore());
+        Assert.Contains("\"score\":0,", b.Prefs.GetString("game_state_data"));
+    }
+
+    [Fact]
     public void The_new_game_button_does_nothing_during_the_tutorial_but_rate_still_opens()
     {
         b.Game.isTutorial = true;

@@ -17,7 +17,7 @@ public class ReadableTextTests
         // The smallest window, the narrowest landscape at the smallest height, a tall and narrow one, a wide and
         // short one, and the sizes players named.
         const int w0 = UiStyle.SmallestWindowWidth, h0 = UiStyle.SmallestWindowHeight;
-        (int, int)[] sizes = { (w0, h0), (h0 * 3 / 4 + 1, h0), (400, 2000), (3000, 600), (800, 600), (1024, 768), (1280, 720), (400, 1000) };
+        (int, int)[] sizes = { (w0, h0), ((int)(h0 * LandscapeStyle.WidestPortraitRatio) + 1, h0), (400, 2000), (3000, 600), (800, 600), (1024, 768), (1280, 720), (400, 1000) };
         string[] screens = { "play", "tutorial", "remove mode", "statistics", "help", "settings", "rate", "confirm" };
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in sizes)

@@ -65,13 +65,17 @@ public class ReplayTests
             Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
             Assert.Equal((replay.score, replay.lines), Watched(replay));
             Assert.True(WaitForFile(Path.Combine(dataDirectory, ReplayStore.Folder)), "no replay file was written");
-            // The statistics' WATCH BEST opens the best one kept.
-            UIManager.Instance!.GetPopup<StatisticsPopup>()!.OnClickWatchBest();
-            for (int i = 0; i < 500 && host.App.WatchedReplays.Count == 0; i++)
+            // The statistics' WATCH BEST, enabled once the replay is found, opens the best one kept.
+            UIManager.Instance!.ShowPopup<StatisticsPopup>();
+            var statistics = UIManager.Instance.GetPopup<StatisticsPopup>()!;
+            for (int i = 0; i < 500 && !statistics.watchBestButton.IsInteractable; i++)
             {
                 Thread.Sleep(10);
                 host.Step();
             }
+            host.StepSeconds(0.35f);
+            Assert.Equal(1f, statistics.watchBestButton.GetComponent<Hexlines.Engine.UI.OpacityGroup>()!.Alpha);
+            player.Click(statistics, "WatchBestButton");
             Assert.Equal(ReplayStore.Best(dataDirectory), Assert.Single(host.App.WatchedReplays));
         }
         finally

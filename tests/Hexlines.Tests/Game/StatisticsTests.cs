@@ -237,6 +237,20 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Fact]
+    public void Watch_best_looks_disabled_and_opens_nothing_while_no_finished_game_left_a_replay()
+    {
+        using var b = new BoardSetup();
+        OpenFromSettings(b);
+        b.Host.StepSeconds(0.2f);
+        var button = Popup.watchBestButton;
+        Assert.False(button.IsInteractable);
+        Assert.True(button.GetComponent<Hexlines.Engine.UI.OpacityGroup>()!.Alpha < 1f);
+        b.Player.Click(Popup, "WatchBestButton");
+        b.Host.StepSeconds(0.2f);
+        Assert.Empty(b.Host.App.WatchedReplays);
+    }
+
+    [Fact]
     public void Reset_asks_first_then_clears_every_statistic_and_keeps_the_high_score_the_total_and_the_saved_game()
     {
         var prefs = new MemoryPrefs();
