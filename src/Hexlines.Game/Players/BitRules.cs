@@ -1,3 +1,5 @@
+using Hexlines.Game.Core;
+
 namespace Hexlines.Game.Players;
 
 /// <summary>The game's rules on bit masks: where a piece fits, what a drop clears and what it scores.</summary>
@@ -44,19 +46,16 @@ public static class BitRules
         return board & ~cleared;
     }
 
-    /// <summary>10 a cleared slot entry (a slot on two full lines counts twice), ×1.1 for each line past the first, in single precision.</summary>
-    public static int Points(int entries, int lines)
-    {
-        float x = entries * 10f;
-        for (int i = 1; i < lines; i++) x += x * 0.1f;
-        return (int)MathF.Round(x, MidpointRounding.ToEven);
-    }
+    /// <summary>The game's own points for a clear: 10 a slot entry, ×1.1 for each line past the first.</summary>
+    public static int Points(int entries, int lines) => GameManager.LinePoints(lines, entries);
 
-    /// <summary>The difficulty after a score change: one level up when the change passes 1000, 2000, 3000 or 4000, never past 4.</summary>
+    /// <summary>The difficulty after a score change: one level up when the change passes a milestone, never past the last level.</summary>
     public static int Difficulty(int difficulty, int previousScore, int score)
     {
-        for (int milestone = 1000; milestone <= 4000; milestone += 1000)
-            if (previousScore < milestone && score >= milestone) return Math.Min(difficulty + 1, 4);
+        if (difficulty >= Constants.HardBlockProbabilities.Count - 1) return difficulty;
+        var milestones = Constants.DifficultyMilestones;
+        for (int i = 0; i < milestones.Count; i++)
+            if (previousScore < milestones[i] && score >= milestones[i]) return difficulty + 1;
         return difficulty;
     }
 }
