@@ -42,19 +42,7 @@ public class KeyWindowTests
     {
         using var directory = new TempDirectory();
         WriteRowGapGame(directory.Path);
-        var path = directory.File("shot.png");
-        using var game = GameProcess.Start(display, directory.Path, "--screenshot", path, "--frames", "150", "--window-size", size);
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
-        string window = Xdotool.FindGameWindow(display);
-        Thread.Sleep(700);
-        foreach (var key in keys)
-        {
-            Xdotool.Run(display, "key", "--window", window, key);
-            Thread.Sleep(150);
-        }
-        Assert.Equal(0, game.WaitForExit());
-        Assert.Empty(game.ErrorLines());
-        return PngImage.Load(path);
+        return KeyedScreenshot.Take(display, directory.Path, size, keys);
     }
 
     [RealMouseFact]

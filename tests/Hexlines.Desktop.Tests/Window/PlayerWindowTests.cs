@@ -9,8 +9,6 @@ namespace Hexlines.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class PlayerWindowTests
 {
-    private static readonly TimeSpan FirstFrameTimeout = TimeSpan.FromSeconds(30);
-
     private readonly DisplayFixture display;
 
     public PlayerWindowTests(DisplayFixture display) => this.display = display;
@@ -51,22 +49,7 @@ public class PlayerWindowTests
         WriteGame(directory, Enumerable.Range(0, 9).Where(c => c != 3 && c != 4).Select(c => $"0,{c},{c % 7}"),
             new[] { "Line2,0,3", "Triangle,1,5", "Hook,2,1" });
 
-    private PngImage Shot(string directory, params string[] keys)
-    {
-        var path = Path.Combine(directory, "shot.png");
-        using var game = GameProcess.Start(display, directory, "--screenshot", path, "--frames", "150", "--window-size", "540x960");
-        Assert.True(game.WaitForOutput(GameProcess.FirstFrameLine, FirstFrameTimeout), $"no first frame:\n{game.Output}\n{game.Errors}");
-        string window = Xdotool.FindGameWindow(display);
-        Thread.Sleep(700);
-        foreach (var key in keys)
-        {
-            Xdotool.Run(display, "key", "--window", window, key);
-            Thread.Sleep(150);
-        }
-        Assert.Equal(0, game.WaitForExit());
-        Assert.Empty(game.ErrorLines());
-        return PngImage.Load(path);
-    }
+    private PngImage Shot(string directory, params string[] keys) => KeyedScreenshot.Take(display, directory, "540x960", keys);
 
     [RealMouseFact]
     public void H_lights_one_home_and_counts_the_hint()
