@@ -114,6 +114,10 @@ all() {
     shot midgame-1280x800 1280x800 midgame 90
     shot settings-1280x800 1280x800 symbols 150 sleep:1 key:Escape
     padshot controls-pad-1280x800 1280x800 symbols 240 LeftStick
+    # The settings walked without a mouse: the focus band on REDUCE MOTION, from the controller and from the keys.
+    padshot settings-focus-pad-1280x800 1280x800 symbols 240 Start DPadDown DPadDown DPadDown DPadDown
+    shot settings-focus-540x960 540x960 symbols 150 sleep:1 key:Escape key:Down key:Down key:Down key:Down
+    shot settings-focus-1280x720 1280x720 symbols 150 sleep:1 key:Escape key:Down key:Down key:Down key:Down
     padshot preview-pad-1280x800 1280x800 row-gap 240 A DPadLeft
 }
 

@@ -63,6 +63,9 @@ public static class GameArt
     /// <summary>The face of a labelled button in the given colour; its rim is a lighter shade of it.</summary>
     public static Sprite ButtonFace(Color fill) => UiArt.Panel("button", UiStyle.ButtonRadius, fill, Color.Lerp(fill, Color.White, 0.25f), 4f);
 
+    /// <summary>The band that marks the control the keys or the controller have reached, white to be tinted.</summary>
+    public static Sprite FocusMark => UiArt.Panel("focus-mark", UiStyle.FocusMarkRadius, Color.White, Color.White, 0f);
+
     /// <summary>A bar of the statistics chart, white to be tinted.</summary>
     public static Sprite ChartBar => UiArt.Panel("chart-bar", UiStyle.ChartBarRadius, Color.White, Color.White, 0f);
 
@@ -95,6 +98,7 @@ public static class GameArt
             _ = ButtonFace(UiStyle.NoFill);
             _ = ButtonFace(UiStyle.ButtonFill);
             _ = ChartBar;
+            _ = FocusMark;
         },
         () =>
         {

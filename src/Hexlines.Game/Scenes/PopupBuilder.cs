@@ -119,21 +119,38 @@ public sealed class PopupBuilder
     {
         var (root, panel) = Frame<SettingPopup>(canvas, "SettingPopup", UiStyle.SettingsPanelSize);
         var popup = root.GetComponent<SettingPopup>()!;
+        var focus = popup.focus = root.AddComponent<PopupFocus>();
         ui.Label(ui.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(780f, 100f)),
             "SETTINGS", UiStyle.TitleFontSize, UiStyle.Text);
         float y = UiStyle.SettingsFirstRowY;
-        popup.soundSwitch = SwitchRow(panel, "Sound", "SOUND", y);
-        popup.batterySavingSwitch = SwitchRow(panel, "BatterySaving", "BATTERY SAVING", y - UiStyle.SettingsRowStep);
-        popup.symbolsSwitch = SwitchRow(panel, "Symbols", "SYMBOLS", y - 2f * UiStyle.SettingsRowStep);
-        popup.reduceMotionSwitch = SwitchRow(panel, "ReduceMotion", "REDUCE MOTION", y - 3f * UiStyle.SettingsRowStep);
+        popup.soundSwitch = SwitchRow(panel, focus, "Sound", "SOUND", y);
+        popup.batterySavingSwitch = SwitchRow(panel, focus, "BatterySaving", "BATTERY SAVING", y - UiStyle.SettingsRowStep);
+        popup.symbolsSwitch = SwitchRow(panel, focus, "Symbols", "SYMBOLS", y - 2f * UiStyle.SettingsRowStep);
+        popup.reduceMotionSwitch = SwitchRow(panel, focus, "ReduceMotion", "REDUCE MOTION", y - 3f * UiStyle.SettingsRowStep);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
         float dailyY = y - 4f * UiStyle.SettingsRowStep;
-        ui.Label(ui.Element("DailyLabel", panel, new Vector2(0.5f, 1f), new Vector2(-130f, dailyY), new Vector2(520f, 90f)), "DAILY DEAL",
+        var dailyMark = FocusMark(panel, "Daily", top, new Vector2(0f, dailyY), UiStyle.SettingsFocusRowSize);
+        ui.Label(ui.Element("DailyLabel", panel, top, new Vector2(-130f, dailyY), new Vector2(520f, 90f)), "DAILY DEAL",
             UiStyle.BodyFontSize, UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
-        ui.TextButton("DailyButton", panel, new Vector2(0.5f, 1f), new Vector2(UiStyle.DailyButtonX, dailyY), UiStyle.DailyButtonSize, "DAILY",
-            UiStyle.YesFill, popup.OnClickDaily);
-        ui.TextButton("StatisticsButton", panel, new Vector2(0.5f, 0f), new Vector2(-190f, 110f), UiStyle.WideButtonSize, "STATISTICS",
-            UiStyle.ButtonFill, popup.OnClickStatistics);
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(190f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill, () => popup.Hide());
+        focus.rows.Add((ui.TextButton("DailyButton", panel, top, new Vector2(UiStyle.DailyButtonX, dailyY), UiStyle.DailyButtonSize, "DAILY",
+            UiStyle.YesFill, popup.OnClickDaily), dailyMark));
+        var buttonMark = UiStyle.WideButtonSize + new Vector2(2f * UiStyle.FocusButtonMargin);
+        var statisticsMark = FocusMark(panel, "Statistics", bottom, new Vector2(-190f, 110f), buttonMark);
+        focus.rows.Add((ui.TextButton("StatisticsButton", panel, bottom, new Vector2(-190f, 110f), UiStyle.WideButtonSize, "STATISTICS",
+            UiStyle.ButtonFill, popup.OnClickStatistics), statisticsMark));
+        var closeMark = FocusMark(panel, "Close", bottom, new Vector2(190f, 110f), buttonMark);
+        focus.rows.Add((ui.TextButton("CloseButton", panel, bottom, new Vector2(190f, 110f), UiStyle.WideButtonSize, "CLOSE", UiStyle.NoFill,
+            () => popup.Hide()), closeMark));
+    }
+
+    /// <summary>The band behind a focusable control, hidden until the keys or the controller reach it.</summary>
+    private SceneObject FocusMark(SceneObject panel, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var mark = ui.Element(name + "Focus", panel, anchor, position, size);
+        ui.Image(mark, GameArt.FocusMark, UiStyle.FocusMark);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
     private void Statistics(SceneObject canvas)
@@ -182,9 +199,10 @@ public sealed class PopupBuilder
             () => popup.Hide());
     }
 
-    private UISwitch SwitchRow(SceneObject panel, string name, string caption, float y)
+    private UISwitch SwitchRow(SceneObject panel, PopupFocus focus, string name, string caption, float y)
     {
         var top = new Vector2(0.5f, 1f);
+        var mark = FocusMark(panel, name, top, new Vector2(0f, y), UiStyle.SettingsFocusRowSize);
         ui.Label(ui.Element(name + "Label", panel, top, new Vector2(-130f, y), new Vector2(520f, 90f)), caption, UiStyle.BodyFontSize,
             UiStyle.Text, Hexlines.Engine.Rendering.TextAlign.Left);
         var size = UiStyle.SwitchSize;
@@ -199,6 +217,7 @@ public sealed class PopupBuilder
         control.colorOff = UiStyle.SwitchOff;
         var button = frame.SceneObject.AddComponent<UIButton>();
         button.OnClick += control.OnClick;
+        focus.rows.Add((button, mark));
         return control;
     }
 

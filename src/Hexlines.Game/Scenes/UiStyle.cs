@@ -98,6 +98,12 @@ public static class UiStyle
     public static readonly Vector2 DailyButtonSize = new(250f, 110f);
     public const float SettingsFirstRowY = -240f;
     public const float SettingsRowStep = 145f;
+    /// <summary>The band behind the settings row the keys or the controller have reached.</summary>
+    public static readonly Vector2 SettingsFocusRowSize = new(824f, 126f);
+    /// <summary>How far the band reaches past a focused button on each side.</summary>
+    public const float FocusButtonMargin = 14f;
+    public const float FocusMarkRadius = 30f;
+    public static readonly Color FocusMark = Accent.WithAlpha(0.32f);
     public static readonly Vector2 SwitchSize = new(200f, 100f);
     public const int SwitchKnobSize = 80;
     public static readonly Color SwitchOn = YesFill;

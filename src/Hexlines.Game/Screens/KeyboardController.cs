@@ -53,6 +53,8 @@ public sealed class KeyboardController : Component
         {
             if (controls.Cancel) popup.OnCancelKey();
             else if (controls.Confirm) popup.OnConfirmKey();
+            if (controls.Up) popup.OnMoveKey(-1);
+            if (controls.Down) popup.OnMoveKey(1);
             return;
         }
 

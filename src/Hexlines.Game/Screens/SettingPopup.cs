@@ -15,9 +15,11 @@ public sealed class SettingPopup : UIPopup
     public UISwitch batterySavingSwitch = null!;
     public UISwitch symbolsSwitch = null!;
     public UISwitch reduceMotionSwitch = null!;
+    public PopupFocus focus = null!;
 
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
+        focus.Clear();
         var audio = AudioManager.Instance;
         soundSwitch.SetStatus(audio?.SoundOn ?? true);
         soundSwitch.onChange = isOn =>
@@ -38,6 +40,14 @@ public sealed class SettingPopup : UIPopup
         };
         reduceMotionSwitch.SetStatus(SettingUtils.IsReduceMotion);
         reduceMotionSwitch.onChange = isOn => SettingUtils.IsReduceMotion = isOn;
+    }
+
+    public override void OnMoveKey(int step) => focus.Move(step);
+
+    /// <summary>Enter presses the focused row; with none focused it closes, as before.</summary>
+    public override void OnConfirmKey()
+    {
+        if (!focus.Press()) base.OnConfirmKey();
     }
 
     public void OnClickStatistics() => UIManager.Instance?.ShowPopup<StatisticsPopup>();

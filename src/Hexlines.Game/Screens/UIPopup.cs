@@ -61,6 +61,9 @@ public abstract class UIPopup : Component
     /// <summary>Enter: what the popup's default button does.</summary>
     public virtual void OnConfirmKey() => OnCancelKey();
 
+    /// <summary>Up (-1) or Down (+1) from the keys or the controller.</summary>
+    public virtual void OnMoveKey(int step) { }
+
     protected virtual void OnBeforeShow(Dictionary<string, object?>? param) { }
 
     protected virtual void OnAfterShow(Dictionary<string, object?>? param) { }

@@ -40,6 +40,9 @@ public class ControllerWindowTests
 
         Press("Start");
         game.WaitForState(s => s.Contains("popup=SettingPopup", StringComparison.Ordinal), Timeout, "the settings open");
+        // Four rows down is REDUCE MOTION; A turns it on.
+        for (int i = 0; i < 4; i++) Press("DPadDown");
+        Press("A", 500);
         Press("B", 600);
         game.WaitForState(s => s.Contains("popup=none", StringComparison.Ordinal), Timeout, "the settings closed");
 
@@ -69,6 +72,7 @@ public class ControllerWindowTests
         // Row 0 cleared leaves the three cells elsewhere; the controller removed one of them, and DONE counted the hammer.
         Assert.Equal(2, record["gridValues"]!.AsArray().Count);
         Assert.Equal(1, (int)record["rewardedVideoCount"]!);
+        Assert.Equal(1, (int)prefs["reduce_motion"]!);
     }
 
     [RealMouseFact(AlsoNeeds = "xmessage")]
