@@ -19,7 +19,10 @@ public sealed class AdManager : DontDestroyMonoSingleon<AdManager>
     private bool isUserEarnedReward;
     private Action<RewardedStatus>? rewardedCallback;
 
-    protected override void Start()
+    // The network and its loads wait for the first picture, which does not need them.
+    protected override void Start() => Runtime.AfterFirstFrame(StartNetwork);
+
+    private void StartNetwork()
     {
         adNetwork = GetComponent<IAdNetwork>();
         if (adNetwork == null) return;

@@ -13,7 +13,8 @@ public sealed class FirebaseManager : DontDestroyMonoSingleon<FirebaseManager>
     public IAnalyticsSdk sdk = null!;
     private DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-    protected override void Start() => sdk.CheckAndFixDependencies(OnDependenciesChecked);
+    // Events of the first picture's frames are dropped, as they are until the check answers.
+    protected override void Start() => Runtime.AfterFirstFrame(() => sdk.CheckAndFixDependencies(OnDependenciesChecked));
 
     private void OnDependenciesChecked(DependencyStatus status)
     {
