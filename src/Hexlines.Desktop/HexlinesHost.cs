@@ -24,7 +24,6 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private readonly RunMeasures? measures;
     private readonly IBenchFeed? benchFeed;
     private readonly Task<Runtime> runReady;
-    private readonly TaskCompletionSource firstFrameShown;
     private Runtime? runtime;
     private Runtime.Scope runtimeScope;
     private InputFeed? input;
@@ -35,10 +34,9 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private StepLoop? loop;
     private bool haveQuit;
 
-    public HexlinesHost(HostOptions options, GameOptions gameOptions, Task<EngineServices> servicesReady, TaskCompletionSource firstFrameShown, DesktopApp app, QuitSignals signals)
+    public HexlinesHost(HostOptions options, GameOptions gameOptions, Task<EngineServices> servicesReady, DesktopApp app, QuitSignals signals)
     {
         this.options = options;
-        this.firstFrameShown = firstFrameShown;
         this.app = app;
         this.signals = signals;
         ThrowWithoutRealWindow();
@@ -127,7 +125,6 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (loop.NoteDrawn())
         {
             sound?.OpenAlongside();
-            firstFrameShown.TrySetResult();
             var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }

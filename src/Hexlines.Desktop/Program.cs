@@ -78,8 +78,6 @@ var app = new DesktopApp(dataDirectory, HexlinesGame.PackageIdentifier);
 var mainThread = new MainThreadQueue();
 LocalAnalytics? analytics = null;
 using var web = new HttpWeb(mainThread) { UserAgent = HexlinesGame.UserAgent };
-// Ads, analytics and the promotion list start once the first picture is up.
-var firstFrameShown = new TaskCompletionSource();
 // The preferences and the font are read while the window opens; the sound device opens at the first sound.
 var servicesReady = Task.Run(() =>
 {
@@ -99,7 +97,6 @@ var servicesReady = Task.Run(() =>
         Analytics = runtime => analytics = LocalAnalytics.For(runtime),
         DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
         Log = logSink,
-        FirstFrameShown = firstFrameShown.Task,
     };
 });
 
@@ -107,7 +104,7 @@ using var signals = new QuitSignals();
 HexlinesHost? host = null;
 try
 {
-    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable) with { Replay = watched }, servicesReady, firstFrameShown, app, signals);
+    host = new HexlinesHost(options, options.GameOptions(Environment.GetEnvironmentVariable) with { Replay = watched }, servicesReady, app, signals);
     host.Run();
 }
 catch (Exception e) when (host == null || !host.IsWindowOpen)

@@ -31,9 +31,6 @@ public sealed class EngineServices
     /// <summary>The font of every label; none in headless runs, where text is laid out but not drawn.</summary>
     public Assets.Font? DefaultFont { get; init; }
 
-    /// <summary>Completes once the host has shown the first picture; headless runs have none to wait for.</summary>
-    public Task FirstFrameShown { get; init; } = Task.CompletedTask;
-
     /// <summary>Seed of the shared random generator; none seeds from the clock.</summary>
     public int? RandomSeed { get; init; }
 }

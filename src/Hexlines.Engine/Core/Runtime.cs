@@ -26,9 +26,6 @@ public sealed class Runtime
 
     private readonly Dictionary<Type, object> states = new();
 
-    // Work waiting for the host's first picture; none once it is up.
-    private List<Action>? afterFirstFrame;
-
     public Runtime(EngineServices services)
     {
         Services = services;
@@ -41,11 +38,6 @@ public sealed class Runtime
         UIEvents = new UIEventSystem(this);
         Random = new Random(services.RandomSeed ?? Environment.TickCount);
         DrawListBuilder = new DrawListBuilder(this);
-        if (services.FirstFrameShown.IsCompleted) return;
-        afterFirstFrame = new List<Action>();
-        // Completed on the host's main thread; the work then runs at the start of the next frame, in order.
-        services.FirstFrameShown.ContinueWith(_ => MainThread.Post(RunAfterFirstFrame), CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, System.Threading.Tasks.TaskScheduler.Default);
     }
 
     /// <summary>The runtime the calling thread has entered; game code that has no component at hand reaches services here.</summary>
@@ -159,23 +151,6 @@ public sealed class Runtime
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 
     public void Destroy(Component component) => Lifecycle.Destroy(component);
-
-    /// <summary>
-    /// Runs <paramref name="action"/> once the host shows its first picture, or now if that is already up, so that
-    /// work the first picture does not need leaves it the CPU.
-    /// </summary>
-    public void AfterFirstFrame(Action action)
-    {
-        if (afterFirstFrame == null) action();
-        else afterFirstFrame.Add(action);
-    }
-
-    private void RunAfterFirstFrame()
-    {
-        var actions = afterFirstFrame!;
-        afterFirstFrame = null;
-        foreach (var action in actions) action();
-    }
 
     /// <summary>Loads the first scene before any frame runs.</summary>
     public void Boot(int buildIndex)

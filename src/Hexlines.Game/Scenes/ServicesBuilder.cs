@@ -15,8 +15,7 @@ public static class ServicesBuilder
         manager.enableRewarded = AdSettings.EnableRewarded;
         manager.delayShowInterstitial = AdSettings.DelayShowInterstitial;
         var admob = ads.AddComponent<AdmobManager>();
-        // The ad network builds its layer and paints its looks after the first picture, before the manager starts it.
-        runtime.AfterFirstFrame(() => admob.sdk = runtime.Services.Ads!(runtime));
+        admob.sdk = runtime.Services.Ads!(runtime);
         admob.androidBannerId = AdSettings.AndroidBannerId;
         admob.androidInterstitialId = AdSettings.AndroidInterstitialId;
         admob.androidRewardedId = AdSettings.AndroidRewardedId;

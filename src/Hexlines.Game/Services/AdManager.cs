@@ -19,10 +19,7 @@ public sealed class AdManager : DontDestroyMonoSingleon<AdManager>
     private bool isUserEarnedReward;
     private Action<RewardedStatus>? rewardedCallback;
 
-    // The network and its loads wait for the first picture, which does not need them.
-    protected override void Start() => Runtime.AfterFirstFrame(StartNetwork);
-
-    private void StartNetwork()
+    protected override void Start()
     {
         adNetwork = GetComponent<IAdNetwork>();
         if (adNetwork == null) return;

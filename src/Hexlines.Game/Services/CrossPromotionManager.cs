@@ -103,8 +103,7 @@ public sealed partial class CrossPromotionManager : DontDestroyMonoSingleon<Cros
         cacheManager = GetComponent<CacheManager>() ?? SceneObject.AddComponent<CacheManager>();
     }
 
-    // The list is read, downloaded and parsed once the first picture is up; the icon waits for it either way.
-    protected override void Start() => Runtime.AfterFirstFrame(LoadConfig);
+    protected override void Start() => LoadConfig();
 
     protected override void OnDestroy()
     {

@@ -13,8 +13,7 @@ public sealed class FirebaseManager : DontDestroyMonoSingleon<FirebaseManager>
     public IAnalyticsSdk sdk = null!;
     private DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-    // Events of the first picture's frames are dropped, as they are until the check answers.
-    protected override void Start() => Runtime.AfterFirstFrame(() => sdk.CheckAndFixDependencies(OnDependenciesChecked));
+    protected override void Start() => sdk.CheckAndFixDependencies(OnDependenciesChecked);
 
     private void OnDependenciesChecked(DependencyStatus status)
     {
