@@ -190,7 +190,14 @@ public class PersistenceTests
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
+            // A background write of the second game may still be landing; a leftover temp folder is harmless.
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 

@@ -40,37 +40,26 @@ public static class BoardArt
     }
 
     /// <summary>A waiting home: a faint rounded fill inside an opaque rim.</summary>
-    public static Sprite HomePad()
-    {
-        int size = BoardStyle.HomePadPixels;
-        var painter = new PixelCanvas(size, size);
-        const float radius = 60f;
-        float rim = BoardStyle.HomePadRimPixels;
-        painter.Paint((x, y) =>
-        {
-            float d = UiArt.RoundedRect(x, y, size, size, radius);
-            float edge = PixelCanvas.Coverage(-rim - d);
-            var c = Color.Lerp(BoardStyle.HomePad, BoardStyle.HomePadRim, edge);
-            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HomePad.A + (1f - BoardStyle.HomePad.A) * edge));
-        });
-        return new Sprite("home-pad", painter.ToTexture("home-pad"), BoardStyle.HomePadPixelsPerUnit);
-    }
+    public static Sprite HomePad() =>
+        RimmedPad("home-pad", BoardStyle.HomePad, BoardStyle.HomePadRim, BoardStyle.HomePadRimPixels);
 
     /// <summary>A hinted home: the pad's shape with a wide bright rim and a light fill.</summary>
-    public static Sprite HintGlow()
+    public static Sprite HintGlow() =>
+        RimmedPad("hint-glow", BoardStyle.HintGlowFill, BoardStyle.HintGlowRim, BoardStyle.HintGlowRimPixels);
+
+    private static Sprite RimmedPad(string name, Color fill, Color rimColor, float rim)
     {
         int size = BoardStyle.HomePadPixels;
         var painter = new PixelCanvas(size, size);
         const float radius = 60f;
-        float rim = BoardStyle.HintGlowRimPixels;
         painter.Paint((x, y) =>
         {
             float d = UiArt.RoundedRect(x, y, size, size, radius);
             float edge = PixelCanvas.Coverage(-rim - d);
-            var c = Color.Lerp(BoardStyle.HintGlowFill, BoardStyle.HintGlowRim, edge);
-            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (BoardStyle.HintGlowFill.A + (BoardStyle.HintGlowRim.A - BoardStyle.HintGlowFill.A) * edge));
+            var c = Color.Lerp(fill, rimColor, edge);
+            return (c with { A = 1f }, PixelCanvas.Coverage(d) * (fill.A + (rimColor.A - fill.A) * edge));
         });
-        return new Sprite("hint-glow", painter.ToTexture("hint-glow"), BoardStyle.HomePadPixelsPerUnit);
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HomePadPixelsPerUnit);
     }
 
     public static Sprite Highlight() => Tinted("highlight", BoardStyle.HighlightFill, BoardStyle.HighlightRim);
