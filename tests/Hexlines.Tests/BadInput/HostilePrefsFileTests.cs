@@ -11,7 +11,17 @@ public sealed class HostilePrefsFileTests : IDisposable
 {
     private readonly string directory = Directory.CreateTempSubdirectory("hexlines-hostile-prefs-").FullName;
 
-    public void Dispose() => Directory.Delete(directory, recursive: true);
+    public void Dispose()
+    {
+        // A prefs write handed to the background may still be landing; a leftover temp folder is harmless.
+        try
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 
     private string PrefsPath => Path.Combine(directory, "prefs.json");
 

@@ -95,6 +95,8 @@ public sealed class TestHost : IDisposable
     {
         scope.Dispose();
         (Web as IDisposable)?.Dispose();
+        // Analytics lines still being appended would land in a folder a test is about to remove.
+        Analytics?.Flush();
         if (ownsDirectory)
         {
             try
