@@ -1,7 +1,9 @@
 using System.Globalization;
 using Hexlines.Desktop.Platform;
 using Hexlines.Desktop.Rendering;
+using Hexlines.Engine.Assets;
 using Hexlines.Engine.Core;
+using Hexlines.Engine.Rendering;
 using Hexlines.Game;
 using Microsoft.Xna.Framework;
 
@@ -30,6 +32,9 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     private TestOnlyVirtualController? virtualController;
     private SdlEventWatch? events;
     private DrawListRenderer? renderer;
+    private GlxSubBuffer? subBuffer;
+    private DamageRegion? drawnDamage;
+    private Point subBufferSize;
     private MonoGameAudioOutput? sound;
     private StepLoop? loop;
     private bool haveQuit;
@@ -69,6 +74,9 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         input = new InputFeed(runtime.Input, Window, options.ReplayPath != null);
         events = new SdlEventWatch(Window.Handle, input);
         renderer = new DrawListRenderer(GraphicsDevice, runtime.Services.DefaultFont);
+        GraphicsDevice.DeviceReset += (_, _) => renderer.Invalidate();
+        if (options.IsFullRedraw) Log.Info("Drawing whole frames, as --full-redraw asks.");
+        else subBuffer = GlxSubBuffer.TryOpen();
         if (options.IsTestOnlyVirtualController) virtualController = new TestOnlyVirtualController();
         sound = runtime.Services.Audio as MonoGameAudioOutput;
         var controller = new ControllerFeed(runtime.Input.Controller);
@@ -121,14 +129,36 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null || loop == null) return;
-        renderer.Draw(runtime.DrawList);
+        var b = GraphicsDevice.PresentationParameters;
+        if (subBuffer != null && subBufferSize != new Point(b.BackBufferWidth, b.BackBufferHeight))
+        {
+            // Mesa's GLX learns the window's new size only at a swap; until then a copy from the back buffer
+            // fails. The swap shows what the back buffer held, which the whole frame drawn next replaces.
+            GraphicsDevice.Present();
+            subBufferSize = new Point(b.BackBufferWidth, b.BackBufferHeight);
+            renderer.Invalidate();
+        }
+        // Without a kept back buffer every frame is drawn whole and swapped in.
+        drawnDamage = renderer.Draw(runtime.DrawList, subBuffer == null || loop.IsWholeRedrawNeeded);
         if (loop.NoteDrawn())
         {
             sound?.OpenAlongside();
-            var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }
         if (measures?.CountDrawn(GraphicsDevice) == true) Exit();
+    }
+
+    /// <summary>Shows the frame just drawn: the parts that changed when the back buffer is kept, else all of it by a swap.</summary>
+    protected override void EndDraw()
+    {
+        if (subBuffer == null || drawnDamage == null) base.EndDraw();
+        else
+        {
+            int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            if (drawnDamage.IsFull) subBuffer.Show(new RectI(0, 0, drawnDamage.Width, drawnDamage.Height), height);
+            foreach (var r in drawnDamage.Rectangles) subBuffer.Show(r, height);
+        }
+        if (measures?.HoldIfAsked() == true) loop?.RestartPacer();
     }
 
     /// <summary>

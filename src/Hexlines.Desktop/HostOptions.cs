@@ -7,7 +7,7 @@ namespace Hexlines.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed record HostOptions
 {
-    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
+    public const string Usage = "usage: Hexlines [--screenshot FILE] [--frames N] [--window-size WIDTHxHEIGHT] [--report-state] [--verbose] [--bench-drag] [--bench-end-popup] [--full-redraw] [--autoplay] [--daily YYYY-MM-DD] [--replay FILE] [--help] | --verify-replay FILE | --odds-table";
 
     /// <summary>What <c>--help</c> prints: the usage line and one line per option.</summary>
     public static string Help => Usage + $"""
@@ -21,6 +21,7 @@ public sealed record HostOptions
           --verbose                  print the debug lines too (the log file always has them)
           --bench-drag               drag a piece in circles over the board, for the start-up bench
           --bench-end-popup          open the end popup of a new high score and leave it open, for the same
+          --full-redraw              draw and show the whole window every frame, not only what changed
           --autoplay                 let the game's own player play, in a data directory of its own,
                                      until game over or a key or click of yours
           --daily YYYY-MM-DD         play that UTC day's daily deal
@@ -63,6 +64,15 @@ public sealed record HostOptions
 
     /// <summary>Open the end popup of a new high score and leave it open, for the start-up bench's end popup measure.</summary>
     public bool IsBenchEndPopup { get; init; }
+
+    /// <summary>Draw and swap the whole window every frame, for a driver that shows partial frames wrongly and for tests.</summary>
+    public bool IsFullRedraw { get; init; }
+
+    /// <summary>Window tests only: seeds the engine's random generator (the theme, the ads), so two runs draw the same pictures.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Window tests only: the game frames at which the run stands still until a line comes on standard input.</summary>
+    public int[] HeldFrames { get; init; } = [];
 
     /// <summary>The built-in player plays, in a data directory of its own so the saved classic game stays as it was.</summary>
     public bool IsAutoplay { get; init; }
@@ -137,12 +147,17 @@ public sealed record HostOptions
                 options = options with { IsBenchEndPopup = true };
                 continue;
             }
+            if (name == "--full-redraw")
+            {
+                options = options with { IsFullRedraw = true };
+                continue;
+            }
             if (name == "--odds-table")
             {
                 options = options with { IsOddsTable = true };
                 continue;
             }
-            if (name is not ("--screenshot" or "--frames" or "--window-size" or "--verify-replay" or "--replay" or "--daily"))
+            if (name is not ("--screenshot" or "--frames" or "--window-size" or "--verify-replay" or "--replay" or "--daily" or "--test-only-hold-frames" or "--test-only-seed"))
             {
                 error = $"unknown argument '{name}'";
                 return false;
@@ -172,6 +187,22 @@ public sealed record HostOptions
                 case "--replay":
                     options = options with { ReplayPath = Path.GetFullPath(value) };
                     break;
+                case "--test-only-hold-frames":
+                    if (!TryParseFrames(value, out var held))
+                    {
+                        error = $"--test-only-hold-frames needs increasing frame numbers of at least 1 separated by commas, not '{value}'";
+                        return false;
+                    }
+                    options = options with { HeldFrames = held };
+                    break;
+                case "--test-only-seed":
+                    if (!int.TryParse(value, out int seed))
+                    {
+                        error = $"--test-only-seed needs a whole number, not '{value}'";
+                        return false;
+                    }
+                    options = options with { RandomSeed = seed };
+                    break;
                 case "--daily":
                     if (!DateOnly.TryParseExact(value, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
                             System.Globalization.DateTimeStyles.None, out var day))
@@ -190,6 +221,17 @@ public sealed record HostOptions
                     options = options with { WindowSize = size };
                     break;
             }
+        }
+        return true;
+    }
+
+    private static bool TryParseFrames(string value, out int[] frames)
+    {
+        var parts = value.Split(',');
+        frames = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], out frames[i]) || frames[i] < 1 || (i > 0 && frames[i] <= frames[i - 1])) return false;
         }
         return true;
     }

@@ -97,6 +97,7 @@ var servicesReady = Task.Run(() =>
         Analytics = runtime => analytics = LocalAnalytics.For(runtime),
         DefaultFont = BundledFont.Load(BundledFont.DefaultPath),
         Log = logSink,
+        RandomSeed = options.RandomSeed,
     };
 });
 

@@ -13,6 +13,8 @@ internal sealed class RunMeasures
     private readonly int? frameLimit;
     private readonly string? screenshotPath;
     private readonly int screenshotFrame;
+    private readonly int[] heldFrames;
+    private int nextHeld;
     private int stepsRun;
     private int framesDrawn;
     private int halfwaySteps;
@@ -26,15 +28,35 @@ internal sealed class RunMeasures
         frameLimit = options.FrameLimit;
         screenshotPath = options.ScreenshotPath;
         screenshotFrame = options.ScreenshotFrame;
+        heldFrames = options.HeldFrames;
     }
 
     public static RunMeasures? For(HostOptions options) =>
-        options.FrameLimit != null || options.ScreenshotPath != null ? new RunMeasures(options) : null;
+        options.FrameLimit != null || options.ScreenshotPath != null || options.HeldFrames.Length > 0 ? new RunMeasures(options) : null;
 
     /// <summary>The step whose picture is saved: it is drawn whether or not it changed, and the run ends with it.</summary>
     public bool IsScreenshotFrame => screenshotPath != null && stepsRun >= screenshotFrame;
 
     public bool IsRunOver => screenshotPath == null && stepsRun >= frameLimit;
+
+    /// <summary>The step reached is to be drawn whether or not it changed: the screenshot's, or one a test holds.</summary>
+    public bool IsFrameToShow => IsScreenshotFrame || IsHeldFrame;
+
+    private bool IsHeldFrame => nextHeld < heldFrames.Length && stepsRun >= heldFrames[nextHeld];
+
+    /// <summary>
+    /// For window tests: once a held frame is on screen, says so and waits for a line on standard input before the
+    /// run goes on, so the test can read the window back; true when it waited.
+    /// </summary>
+    public bool HoldIfAsked()
+    {
+        if (!IsHeldFrame) return false;
+        int frame = heldFrames[nextHeld];
+        while (nextHeld < heldFrames.Length && stepsRun >= heldFrames[nextHeld]) nextHeld++;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Holding frame {frame}."));
+        Console.In.ReadLine();
+        return true;
+    }
 
     /// <summary>
     /// Notes a step just run, which stood for <paramref name="steps"/> fixed steps after the loop slept, and the

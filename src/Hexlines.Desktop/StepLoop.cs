@@ -56,17 +56,23 @@ internal sealed class StepLoop
 
     public bool IsRedrawNeeded { get; private set; } = true;
 
+    /// <summary>The window lost what it showed or changed its size: the next frame is drawn and shown whole.</summary>
+    public bool IsWholeRedrawNeeded { get; private set; } = true;
+
     /// <summary>A measured run has played all its frames.</summary>
     public bool IsRunOver => measures?.IsRunOver == true;
 
-    public void RequestRedraw() => IsRedrawNeeded = true;
+    public void RequestRedraw() => IsRedrawNeeded = IsWholeRedrawNeeded = true;
+
+    /// <summary>After the loop stood still on purpose: the next step is one interval away and nothing is owed.</summary>
+    public void RestartPacer() => pacer.Restart(Stopwatch.GetTimestamp());
 
     /// <summary>One pass of the window's loop with the window's client size; true when a frame should be drawn.</summary>
     public bool Update(bool isAway, Point clientSize)
     {
         FollowFocus(isAway);
         FitScreen(clientSize);
-        if (events.TakeRedrawRequest()) IsRedrawNeeded = true;
+        if (events.TakeRedrawRequest()) RequestRedraw();
         if (runtime.IsPaused || input.IsReplayPaused)
         {
             // Followed, so that a button held across the pause is no press after it; never acted on.
@@ -84,7 +90,7 @@ internal sealed class StepLoop
     public bool NoteDrawn()
     {
         drawnScreen = screen;
-        IsRedrawNeeded = false;
+        IsRedrawNeeded = IsWholeRedrawNeeded = false;
         bool isFirst = !hasDrawn;
         hasDrawn = true;
         return isFirst;
@@ -138,8 +144,8 @@ internal sealed class StepLoop
         }
     }
 
-    /// <summary>A screenshot's frame has been reached, or a measured run is over.</summary>
-    private bool IsStopping => measures is { IsScreenshotFrame: true } || IsRunOver;
+    /// <summary>A screenshot's or a held frame has been reached, or a measured run is over.</summary>
+    private bool IsStopping => measures is { IsFrameToShow: true } || IsRunOver;
 
     /// <summary>One engine step of <paramref name="seconds"/>, standing for <paramref name="steps"/> fixed steps.</summary>
     private void Step(float seconds, int steps)
@@ -175,7 +181,7 @@ internal sealed class StepLoop
     {
         measures?.CountSteps(steps);
         wasLastStepChanged = runtime.DrawList.IsChanged;
-        IsRedrawNeeded |= wasLastStepChanged || measures is { IsScreenshotFrame: true };
+        IsRedrawNeeded |= wasLastStepChanged || measures is { IsFrameToShow: true };
     }
 
     /// <summary>Focus lost or the window minimised pauses the game; coming back resumes it where it stopped.</summary>
@@ -193,7 +199,7 @@ internal sealed class StepLoop
         screen = clientSize.X > 0 && clientSize.Y > 0 ? clientSize : Point.Zero;
         runtime.Screen.Width = screen.X;
         runtime.Screen.Height = screen.Y;
-        if (screen != drawnScreen) IsRedrawNeeded = true;
+        if (screen != drawnScreen) RequestRedraw();
     }
 
     private static long ToStopwatchTicks(TimeSpan interval) => interval.Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond;

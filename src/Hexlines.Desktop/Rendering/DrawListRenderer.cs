@@ -1,3 +1,4 @@
+using FontStashSharp.Interfaces;
 using Hexlines.Engine.Assets;
 using Hexlines.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -7,8 +8,8 @@ using NumericsVector = System.Numerics.Vector2;
 
 namespace Hexlines.Desktop.Rendering;
 
-/// <summary>Draws the engine's draw list, item by item in its order, over the whole back buffer.</summary>
-internal sealed class DrawListRenderer : IDisposable
+/// <summary>Draws the engine's draw list, item by item in its order, where the picture changed since the last frame.</summary>
+internal sealed class DrawListRenderer : IDrawBounds, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly Font? fallbackFont;
@@ -21,6 +22,12 @@ internal sealed class DrawListRenderer : IDisposable
     private const int MaxFanPoints = 16;
     private readonly NumericsVector[] positions = new NumericsVector[MaxFanPoints];
     private readonly NumericsVector[] uvs = new NumericsVector[MaxFanPoints];
+    private readonly DamageTracker damage = new();
+    private readonly GlyphBounds glyphBounds;
+    private readonly Texture2D white;
+    private readonly NumericsVector[] corners = new NumericsVector[4];
+    private static readonly NumericsVector[] cornerUvs = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public DrawListRenderer(GraphicsDevice device, Font? fallbackFont)
     {
@@ -28,26 +35,118 @@ internal sealed class DrawListRenderer : IDisposable
         this.fallbackFont = fallbackFont;
         batcher = new PrimitiveBatcher(device);
         textures = new TextureCache(device);
+        glyphBounds = new GlyphBounds(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData([Color.White]);
     }
 
-    /// <summary>Clears the back buffer, with the colour of the last item that covers it if one does, then draws the items after it.</summary>
-    public void Draw(DrawList list)
+    /// <summary>
+    /// Draws the frame where it differs from the one drawn before (all of it when <paramref name="isWhole"/>, or
+    /// when nothing is known of the last): each damaged rectangle is cleared, with the colour of the last item that
+    /// covers the window if one does, and the items after that one that reach into it are drawn under its scissor.
+    /// Returns the damage, the parts of the back buffer to show.
+    /// </summary>
+    public DamageRegion Draw(DrawList list, bool isWhole)
     {
         var backBuffer = device.PresentationParameters.Bounds;
         device.Viewport = new Viewport(backBuffer);
         var items = list.Items;
         int cover = ViewportCover.Find(items, backBuffer.Width, backBuffer.Height, out var coverColor);
-        device.Clear(Opaque(cover >= 0 ? coverColor : list.ClearColor));
-        if (backBuffer.Width <= 0 || backBuffer.Height <= 0) return;
-
-        batcher.Begin(backBuffer.Width, backBuffer.Height);
-        for (int i = cover + 1; i < items.Length; i++)
+        var background = cover >= 0 ? coverColor : list.ClearColor;
+        // What lies under the covering item never shows, so the frame is its colour and the items after it.
+        var drawn = items[(cover + 1)..];
+        if (isWhole) damage.Invalidate();
+        damage.Compare(drawn, background, backBuffer.Width, backBuffer.Height, this);
+        var region = damage.Damage;
+        if (backBuffer.Width <= 0 || backBuffer.Height <= 0 || region.IsFull)
         {
-            ref readonly var item = ref items[i];
-            if (item.Kind == DrawKind.Sprite) DrawSprite(item);
-            else DrawText(item);
+            device.Clear(Opaque(background));
+            if (backBuffer.Width <= 0 || backBuffer.Height <= 0) return region;
+            batcher.Begin(backBuffer.Width, backBuffer.Height);
+            for (int i = 0; i < drawn.Length; i++) DrawItem(drawn[i]);
+            batcher.Flush();
+            return region;
         }
-        batcher.Flush();
+        var bounds = damage.Bounds;
+        foreach (var r in region.Rectangles)
+        {
+            batcher.Begin(backBuffer.Width, backBuffer.Height);
+            device.RasterizerState = scissored;
+            device.ScissorRectangle = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            // The clear of a rectangle is an opaque quad: MonoGame's clear fills the whole viewport.
+            corners[0] = new NumericsVector(r.X, r.Y);
+            corners[1] = new NumericsVector(r.X + r.Width, r.Y);
+            corners[2] = new NumericsVector(r.X + r.Width, r.Y + r.Height);
+            corners[3] = new NumericsVector(r.X, r.Y + r.Height);
+            batcher.DrawFan(white, corners, cornerUvs, Opaque(background));
+            for (int i = 0; i < drawn.Length; i++)
+            {
+                if (Overlap(bounds[i], r)) DrawItem(drawn[i]);
+            }
+            batcher.Flush();
+        }
+        return region;
+    }
+
+    /// <summary>The next frame is drawn whole: the back buffer no longer holds the frame drawn last.</summary>
+    public void Invalidate() => damage.Invalidate();
+
+    public RectI Bounds(in DrawItem item)
+    {
+        if (item.Kind == DrawKind.Sprite) return SpriteBounds(item);
+        var font = item.Font ?? fallbackFont;
+        if (font == null || string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return default;
+        glyphBounds.Begin(item.Matrix);
+        LayText(item, font, glyphBounds, Color.White);
+        return glyphBounds.IsEmpty ? default : Outward(glyphBounds.Min, glyphBounds.Max);
+    }
+
+    private RectI SpriteBounds(in DrawItem item)
+    {
+        if (item.Texture == null) return default;
+        int count;
+        if (item.Outline is { } outline && outline.Length <= positions.Length)
+        {
+            count = outline.Length;
+            outline.CopyTo(positions, 0);
+        }
+        else
+        {
+            count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
+            for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * item.SourceRect.Width, positions[i].Y * item.SourceRect.Height);
+        }
+        if (count == 0) return default;
+        var min = new NumericsVector(float.PositiveInfinity);
+        var max = new NumericsVector(float.NegativeInfinity);
+        for (int i = 0; i < count; i++)
+        {
+            var p = NumericsVector.Transform(positions[i], item.Matrix);
+            min = NumericsVector.Min(min, p);
+            max = NumericsVector.Max(max, p);
+        }
+        return Outward(min, max);
+    }
+
+    /// <summary>
+    /// Whole pixels around a box, one more on each side for the rasteriser's rounding; a box that is not finite
+    /// reaches everywhere.
+    /// </summary>
+    private static RectI Outward(NumericsVector min, NumericsVector max)
+    {
+        const float Reach = 1 << 24;
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return new RectI(-(1 << 24), -(1 << 24), 1 << 25, 1 << 25);
+        int x0 = (int)MathF.Floor(Math.Clamp(min.X, -Reach, Reach)) - 1, y0 = (int)MathF.Floor(Math.Clamp(min.Y, -Reach, Reach)) - 1;
+        int x1 = (int)MathF.Ceiling(Math.Clamp(max.X, -Reach, Reach)) + 1, y1 = (int)MathF.Ceiling(Math.Clamp(max.Y, -Reach, Reach)) + 1;
+        return new RectI(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Overlap(RectI a, RectI b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private void DrawItem(in DrawItem item)
+    {
+        if (item.Kind == DrawKind.Sprite) DrawSprite(item);
+        else DrawText(item);
     }
 
     public void Dispose()
@@ -55,6 +154,8 @@ internal sealed class DrawListRenderer : IDisposable
         batcher.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        scissored.Dispose();
+        white.Dispose();
     }
 
     private void DrawSprite(in DrawItem item)
@@ -86,31 +187,37 @@ internal sealed class DrawListRenderer : IDisposable
     {
         var font = item.Font ?? fallbackFont;
         if (font == null || string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
+        batcher.Transform = item.Matrix;
+        LayText(item, font, batcher, Premultiplied(item.Color));
+    }
+
+    /// <summary>Hands the text's glyph quads, in the item's own space, to <paramref name="target"/>.</summary>
+    private void LayText(in DrawItem item, Font font, IFontStashRenderer2 target, Color color)
+    {
+        string text = item.Text!;
         int rasterSize = TextPlacement.RasterSize(item.FontSize, item.Matrix);
         var glyphs = fonts.Get(font).GetFont(rasterSize);
         // Glyphs are rasterised at screen size and scaled back into the item's space, which the matrix then scales up again.
         float scale = item.FontSize / rasterSize;
-        var measured = glyphs.MeasureString(item.Text);
-        var block = new NumericsVector(measured.X * scale, TextPlacement.LineCount(item.Text) * glyphs.LineHeight * scale);
+        var measured = glyphs.MeasureString(text);
+        var block = new NumericsVector(measured.X * scale, TextPlacement.LineCount(text) * glyphs.LineHeight * scale);
         var origin = TextPlacement.Origin(item.Align, item.Size, block);
-        batcher.Transform = item.Matrix;
-        var color = Premultiplied(item.Color);
-        if (item.Align == TextAlign.Left || item.Text.IndexOf('\n') < 0)
+        if (item.Align == TextAlign.Left || text.IndexOf('\n') < 0)
         {
-            glyphs.DrawText(batcher, item.Text, new Vector2(origin.X, origin.Y), color, scale: new Vector2(scale, scale));
+            glyphs.DrawText(target, text, new Vector2(origin.X, origin.Y), color, scale: new Vector2(scale, scale));
             return;
         }
         // A centred or right-aligned paragraph aligns each of its lines, not only the block.
         float y = origin.Y;
         int start = 0;
-        while (TextPlacement.NextLine(item.Text, ref start, out int length))
+        while (TextPlacement.NextLine(text, ref start, out int length))
         {
             if (length > 0)
             {
-                line.Clear().Append(item.Text, start, length);
+                line.Clear().Append(text, start, length);
                 float width = glyphs.MeasureString(line).X * scale;
                 float x = TextPlacement.Origin(item.Align, item.Size, new NumericsVector(width, block.Y)).X;
-                glyphs.DrawText(batcher, line, new Vector2(x, y), color, scale: new Vector2(scale, scale));
+                glyphs.DrawText(target, line, new Vector2(x, y), color, scale: new Vector2(scale, scale));
             }
             y += glyphs.LineHeight * scale;
             start += length + 1;
