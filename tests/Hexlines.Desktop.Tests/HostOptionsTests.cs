@@ -48,7 +48,7 @@ public class HostOptionsTests
     {
         Assert.True(HostOptions.TryParse(args, out var options, out _));
         Assert.True(options.IsHelpRequested);
-        foreach (var option in new[] { "--screenshot", "--frames", "--window-size", "--report-state", "--verbose", "--bench-drag", "--autoplay", "--help" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--window-size", "--report-state", "--verbose", "--bench-drag", "--full-redraw", "--autoplay", "--help" })
             Assert.Contains("  " + option + " ", HostOptions.Help);
     }
 
@@ -59,6 +59,10 @@ public class HostOptionsTests
     [InlineData("--window-size", "800")]
     [InlineData("--window-size", "0x480")]
     [InlineData("--fullscreen")]
+    [InlineData("--test-only-hold-frames", "30,20")]
+    [InlineData("--test-only-hold-frames", "0")]
+    [InlineData("--test-only-hold-frames", "10,,20")]
+    [InlineData("--test-only-seed", "seven")]
     public void Malformed_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
