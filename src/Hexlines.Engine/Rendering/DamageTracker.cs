@@ -11,7 +11,10 @@ namespace Hexlines.Engine.Rendering;
 /// </summary>
 public sealed class DamageTracker
 {
-    /// <summary>How many old items past the last match a new item is looked for among; beyond that it counts as new.</summary>
+    /// <summary>
+    /// How many old items past where it is expected a new item is looked for among; beyond that it counts as new,
+    /// so an item moved far in the order damages its own bounds rather than everything it jumped over.
+    /// </summary>
     private const int Lookahead = 64;
 
     private DrawItem[] shown = new DrawItem[256];
@@ -62,10 +65,18 @@ public sealed class DamageTracker
     {
         Array.Clear(isKept, 0, shownCount);
         int cursor = 0;
+        // New items left unmatched since the last match: where they changed in place, the next match lies that
+        // much further on, so the search reaches that much further too.
+        int misses = 0;
         for (int i = 0; i < items.Length; i++)
         {
+            if (Damage.IsFull)
+            {
+                nextBounds[i] = measure.Bounds(items[i]);
+                continue;
+            }
             int found = -1;
-            int end = Math.Min(shownCount, cursor + Lookahead);
+            int end = (int)Math.Min(shownCount, (long)cursor + misses + Lookahead);
             for (int j = cursor; j < end; j++)
             {
                 if (!DrawItem.LooksTheSame(items[i], shown[j])) continue;
@@ -77,8 +88,10 @@ public sealed class DamageTracker
                 nextBounds[i] = shownBounds[found];
                 isKept[found] = true;
                 cursor = found + 1;
+                misses = 0;
                 continue;
             }
+            misses++;
             nextBounds[i] = measure.Bounds(items[i]);
             Damage.Add(nextBounds[i]);
         }

@@ -48,6 +48,20 @@ public sealed class DamageTrackerTests
         Assert.Equal([new RectI(0, 0, 6, 5)], damage.Rectangles.ToArray());
     }
 
+    [Fact]
+    public void Items_drawn_after_many_changed_ones_are_still_matched_and_left_alone()
+    {
+        var tracker = new DamageTracker();
+        var before = Enumerable.Range(0, 150).Select(i => Box(i % 10, i / 10, 1, 1)).Append(Box(30, 30, 5, 5)).ToArray();
+        var after = Enumerable.Range(0, 150).Select(i => Box(i % 10, i / 10, 1, 1, color: 1)).Append(Box(30, 30, 5, 5)).ToArray();
+        Compare(tracker, before, side: 100);
+
+        var damage = Compare(tracker, after, side: 100);
+
+        Assert.False(damage.IsFull);
+        Assert.Equal([new RectI(0, 0, 10, 15)], damage.Rectangles.ToArray());
+    }
+
     public static TheoryData<string> FullRedraws() => ["first frame", "new background", "new window size", "invalidated"];
 
     [Theory]
