@@ -15,6 +15,8 @@ public sealed partial class GameManager
     private bool isReplayKept;
     private bool isWatchingReplay;
     private bool isLeaving;
+    // Replays recorded before version 2 dealt pieces during running clears from the level already scored.
+    private bool dealsAtBankedLevel = true;
 
     /// <summary>The replay of the game that ended in this scene, for COPY RESULT; none before its end.</summary>
     public ReplayFile? lastReplay;
@@ -58,6 +60,7 @@ public sealed partial class GameManager
         dealMode = next.Mode;
         dealDay = next.Seed == null && next.Mode == DealMode.Classic ? DateOnly.FromDateTime(Runtime.Time.UtcNow()) : next.Day;
         isWatchingReplay = next.IsReplay;
+        dealsAtBankedLevel = next.ReplayVersion >= ReplayFile.BankedLevelVersion;
         GameStateData? saved = null;
         if (!isTutorial && next.Seed == null)
         {

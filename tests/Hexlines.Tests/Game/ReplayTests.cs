@@ -85,6 +85,36 @@ public class ReplayTests
         }
     }
 
+    // A first-fit game of seed 0x5EED as the first format recorded it: its drops land while clears still flash,
+    // with every home empty, so pieces are dealt before those clears score.
+    [Fact]
+    public void A_first_format_replay_verifies_under_its_own_deal_rule()
+    {
+        var replay = ReplayStore.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "replay-format-1.json"), out string error)!;
+        Assert.Equal("", error);
+        var dataDirectory = Directory.CreateTempSubdirectory("hexlines-replay-test-").FullName;
+        try
+        {
+            var result = ReplayVerifier.Play(replay, dataDirectory);
+            replay.version = ReplayFile.CurrentVersion;
+            var underNewRule = ReplayVerifier.Play(replay, dataDirectory);
+
+            Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
+            Assert.NotEqual((result.Score, result.Lines), (underNewRule.Score, underNewRule.Lines));
+        }
+        finally
+        {
+            // A headless run's analytics may still be landing in it.
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     [Fact]
     public void The_same_actions_on_another_seed_come_to_another_game()
     {
