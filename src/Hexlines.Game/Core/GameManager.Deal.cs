@@ -121,7 +121,7 @@ public sealed partial class GameManager
         lastReplay = replay;
         string dataDirectory = Runtime.App.DataDirectory;
         var now = Runtime.Time.UtcNow();
-        _ = Task.Run(() =>
+        Runtime.Background.Run(() =>
         {
             try
             {

@@ -64,7 +64,9 @@ public class ReplayTests
 
             Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
             Assert.Equal((replay.score, replay.lines), Watched(replay));
-            Assert.True(WaitForFile(Path.Combine(dataDirectory, ReplayStore.Folder)), "no replay file was written");
+            // Written off the frame; a quit waits for it.
+            host.Runtime.Quit();
+            Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(dataDirectory, ReplayStore.Folder), "*.json"));
             // The statistics' WATCH BEST, enabled once the replay is found, opens the best one kept.
             UIManager.Instance!.ShowPopup<StatisticsPopup>();
             var statistics = UIManager.Instance.GetPopup<StatisticsPopup>()!;
@@ -187,16 +189,5 @@ public class ReplayTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
         return prefs;
-    }
-
-    private static bool WaitForFile(string folder)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.json").Any()) return true;
-            Thread.Sleep(20);
-        }
-        return false;
     }
 }
