@@ -114,7 +114,11 @@ public sealed partial class GameManager
     /// <summary>The game has truly ended: its replay is written off the frame, and a daily's best and streak are kept.</summary>
     private void FinishDeal()
     {
-        if (dealMode == DealMode.Daily && !isWatchingReplay && !isTutorial) UserData.RecordDailyGame(dealDay, gameStateData.score);
+        if (dealMode == DealMode.Daily && !isWatchingReplay && !isTutorial)
+        {
+            UserData.RecordDailyGame(dealDay, gameStateData.score);
+            playPanel.UpdateHighScore();
+        }
         if (!isReplayKept) return;
         isReplayKept = false;
         var replay = ReplayOfThisGame();

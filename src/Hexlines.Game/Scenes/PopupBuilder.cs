@@ -84,7 +84,7 @@ public sealed class PopupBuilder
         var top = new Vector2(0.5f, 1f);
         popup.titleText = ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         popup.newHighScoreText = ui.Label(ui.Element("NewHighScore", panel, top, new Vector2(0f, -235f), new Vector2(800f, 80f)),
-            "NEW HIGH SCORE!", UiStyle.BodyFontSize, UiStyle.Accent);
+            EndPopup.NewHighScoreBanner, UiStyle.BodyFontSize, UiStyle.Accent);
         var pulse = popup.newHighScoreText.SceneObject.AddComponent<UISineScale>();
         pulse.startOnAwake = true;
         pulse.half = UiStyle.BannerPulse;

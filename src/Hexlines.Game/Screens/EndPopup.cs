@@ -15,6 +15,7 @@ public sealed class EndPopup : UIPopup
 {
     private const float BannerBlinkInterval = 0.3f;
     private const float CountUpDuration = 1.2f;
+    public const string NewHighScoreBanner = "NEW HIGH SCORE!";
 
     public TextLabel totalScoreText = null!;
     public TextLabel highScoreText = null!;
@@ -45,9 +46,11 @@ public sealed class EndPopup : UIPopup
         SetTotalScore(0);
         SetHighScore(0);
         SetScore(0);
-        newHighScoreText.IsVisible = false;
+        // A daily never beats the classic high score: its banner line tells the lines cleared instead, standing still.
+        newHighScoreText.Text = isDaily ? Format("LINES: {0}", game!.GetLinesCleared()) : NewHighScoreBanner;
+        newHighScoreText.IsVisible = isDaily;
         var pulse = newHighScoreText.GetComponent<UISineScale>();
-        if (pulse != null) pulse.holdStill = SettingUtils.IsReduceMotion;
+        if (pulse != null) pulse.holdStill = isDaily || SettingUtils.IsReduceMotion;
     }
 
     protected override void OnAfterShow(Dictionary<string, object?>? param)
@@ -55,7 +58,7 @@ public sealed class EndPopup : UIPopup
         IsSettled = true;
         AdManager.Instance?.ShowInterstitial();
         var game = GameManager.Instance;
-        if (game != null && game.IsNewHighScore())
+        if (game != null && !isDaily && game.IsNewHighScore())
         {
             AudioManager.Instance?.PlaySound("new_high_score");
             // Reduced motion: the banner stands still instead of blinking and pulsing without end.

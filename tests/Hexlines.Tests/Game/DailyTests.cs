@@ -41,6 +41,7 @@ public class DailyTests
         var player = new Player(host);
         host.Step(2);
         Assert.Equal(DealMode.Daily, player.Game.GetDealMode());
+        Assert.Equal("DAILY BEST: 0", player.Game.playPanel.highScoreTxt.Text);
         for (int i = 0; i < 300 && player.Game.gameState == GameState.Playing; i++)
             if (!player.PlaceAnything()) host.Step();
         host.StepSeconds(3f);
@@ -51,11 +52,14 @@ public class DailyTests
         Assert.Contains("\"score\":40", prefs.GetString("game_state_data"));
         Assert.False(prefs.HasKey("daily_game_state_data"));
         Assert.Equal(player.Game.GetScore(), UserData.GetDailyBest(Day));
+        Assert.Equal($"DAILY BEST: {player.Game.GetScore()}", player.Game.playPanel.highScoreTxt.Text);
         Assert.Equal(1, UserData.GetDailyStreak());
 
         var popup = UIManager.Instance!.GetTopmostPopup() as EndPopup;
         Assert.NotNull(popup);
         Assert.Equal("DAILY 2026-12-26", popup.titleText.Text);
+        Assert.Equal($"LINES: {player.Game.GetLinesCleared()}", popup.newHighScoreText.Text);
+        Assert.True(popup.newHighScoreText.IsVisible);
         popup.OnClickCopyResult();
         Assert.Matches($@"^Hexlines daily 2026-12-26: {player.Game.GetScore()} points, \d+ lines, replay [0-9A-F]{{8}}$", host.App.ClipboardText);
     }
