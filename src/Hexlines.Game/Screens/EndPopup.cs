@@ -27,6 +27,7 @@ public sealed class EndPopup : UIPopup
     public TextLabel copyText = null!;
     /// <summary>Where OK stands beside COPY RESULT at the daily's end; alone it is centred.</summary>
     public float okBesideCopyX;
+    public PopupFocus focus = null!;
     private CoroutineAction? blinkAction;
     private bool isDaily;
 
@@ -43,6 +44,8 @@ public sealed class EndPopup : UIPopup
         copyText.Text = "COPY RESULT";
         var ok = okButton.GetComponent<UITransform>()!;
         ok.AnchoredPosition = ok.AnchoredPosition with { X = copyButton.SceneObject.ActiveSelf ? okBesideCopyX : 0f };
+        focus.Clear();
+        focus.rows[0].Mark.GetComponent<UITransform>()!.AnchoredPosition = ok.AnchoredPosition;
         SetTotalScore(0);
         SetHighScore(0);
         SetScore(0);
@@ -86,6 +89,14 @@ public sealed class EndPopup : UIPopup
     }
 
     public override void OnCancelKey() => OnClickOK();
+
+    public override void OnMoveKey(int step) => focus.Move(step);
+
+    /// <summary>Enter presses the focused button; with none focused it is OK.</summary>
+    public override void OnConfirmKey()
+    {
+        if (!focus.Press()) base.OnConfirmKey();
+    }
 
     public void OnClickOK()
     {

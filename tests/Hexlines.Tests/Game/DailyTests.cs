@@ -1,3 +1,4 @@
+using Hexlines.Engine.Input;
 using Hexlines.Engine.Platform;
 using Hexlines.Game;
 using Hexlines.Game.Core;
@@ -60,7 +61,13 @@ public class DailyTests
         Assert.Equal("DAILY 2026-12-26", popup.titleText.Text);
         Assert.Equal($"LINES: {player.Game.GetLinesCleared()}", popup.newHighScoreText.Text);
         Assert.True(popup.newHighScoreText.IsVisible);
-        popup.OnClickCopyResult();
+        // From the keys: right to OK, right to COPY RESULT, Enter.
+        var keys = new KeyboardPlayer(host);
+        keys.Press(Key.Right);
+        keys.Press(Key.Right);
+        Assert.Equal(1, popup.focus.Focused);
+        keys.Press(Key.Enter);
+        Assert.Equal("COPIED", popup.copyText.Text);
         Assert.Matches($@"^Hexlines daily 2026-12-26: {player.Game.GetScore()} points, \d+ lines, replay [0-9A-F]{{8}}$", host.App.ClipboardText);
     }
 
