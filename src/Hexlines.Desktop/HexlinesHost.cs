@@ -139,7 +139,8 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             renderer.Invalidate();
         }
         // Without a kept back buffer every frame is drawn whole and swapped in.
-        drawnDamage = renderer.Draw(runtime.DrawList, subBuffer == null || loop.IsWholeRedrawNeeded);
+        if (subBuffer == null) renderer.DrawWhole(runtime.DrawList);
+        else drawnDamage = renderer.DrawChanges(runtime.DrawList, loop.IsWholeRedrawNeeded);
         if (loop.NoteDrawn())
         {
             sound?.OpenAlongside();

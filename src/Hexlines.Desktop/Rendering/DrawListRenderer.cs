@@ -1,4 +1,5 @@
 using FontStashSharp.Interfaces;
+using Hexlines.Desktop.Platform;
 using Hexlines.Engine.Assets;
 using Hexlines.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -24,9 +25,6 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
     private readonly NumericsVector[] uvs = new NumericsVector[MaxFanPoints];
     private readonly DamageTracker damage = new();
     private readonly GlyphBounds glyphBounds;
-    private readonly Texture2D white;
-    private readonly NumericsVector[] corners = new NumericsVector[4];
-    private static readonly NumericsVector[] cornerUvs = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
     private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public DrawListRenderer(GraphicsDevice device, Font? fallbackFont)
@@ -36,49 +34,44 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
         batcher = new PrimitiveBatcher(device);
         textures = new TextureCache(device);
         glyphBounds = new GlyphBounds(device);
-        white = new Texture2D(device, 1, 1);
-        white.SetData([Color.White]);
     }
 
     /// <summary>
-    /// Draws the frame where it differs from the one drawn before (all of it when <paramref name="isWhole"/>, or
-    /// when nothing is known of the last): each damaged rectangle is cleared, with the colour of the last item that
-    /// covers the window if one does, and the items after that one that reach into it are drawn under its scissor.
-    /// Returns the damage, the parts of the back buffer to show.
+    /// Draws the whole frame: the back buffer is cleared, with the colour of the last item that covers the window
+    /// if one does, and the items after that one are drawn. Nothing is tracked: for a back buffer swapped away.
     /// </summary>
-    public DamageRegion Draw(DrawList list, bool isWhole)
+    public void DrawWhole(DrawList list)
     {
+        var drawn = Prepare(list, out var background);
+        DrawAll(drawn, background);
+    }
+
+    /// <summary>
+    /// Draws the frame where it differs from the one drawn before into a back buffer that keeps it (all of it when
+    /// <paramref name="isWhole"/>, or when nothing is known of the last): each damaged rectangle is cleared in the
+    /// background colour and the items that reach into it are drawn under its scissor. Returns the damage, the
+    /// parts of the back buffer to show.
+    /// </summary>
+    public DamageRegion DrawChanges(DrawList list, bool isWhole)
+    {
+        var drawn = Prepare(list, out var background);
         var backBuffer = device.PresentationParameters.Bounds;
-        device.Viewport = new Viewport(backBuffer);
-        var items = list.Items;
-        int cover = ViewportCover.Find(items, backBuffer.Width, backBuffer.Height, out var coverColor);
-        var background = cover >= 0 ? coverColor : list.ClearColor;
-        // What lies under the covering item never shows, so the frame is its colour and the items after it.
-        var drawn = items[(cover + 1)..];
         if (isWhole) damage.Invalidate();
         damage.Compare(drawn, background, backBuffer.Width, backBuffer.Height, this);
         var region = damage.Damage;
-        if (backBuffer.Width <= 0 || backBuffer.Height <= 0 || region.IsFull)
+        if (region.IsFull)
         {
-            device.Clear(Opaque(background));
-            if (backBuffer.Width <= 0 || backBuffer.Height <= 0) return region;
-            batcher.Begin(backBuffer.Width, backBuffer.Height);
-            for (int i = 0; i < drawn.Length; i++) DrawItem(drawn[i]);
-            batcher.Flush();
+            DrawAll(drawn, background);
             return region;
         }
         var bounds = damage.Bounds;
+        var clear = Opaque(background).ToVector3();
         foreach (var r in region.Rectangles)
         {
+            GlRectangleClear.Clear(r, backBuffer.Height, clear.X, clear.Y, clear.Z);
             batcher.Begin(backBuffer.Width, backBuffer.Height);
             device.RasterizerState = scissored;
             device.ScissorRectangle = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            // The clear of a rectangle is an opaque quad: MonoGame's clear fills the whole viewport.
-            corners[0] = new NumericsVector(r.X, r.Y);
-            corners[1] = new NumericsVector(r.X + r.Width, r.Y);
-            corners[2] = new NumericsVector(r.X + r.Width, r.Y + r.Height);
-            corners[3] = new NumericsVector(r.X, r.Y + r.Height);
-            batcher.DrawFan(white, corners, cornerUvs, Opaque(background));
             for (int i = 0; i < drawn.Length; i++)
             {
                 if (Overlap(bounds[i], r)) DrawItem(drawn[i]);
@@ -86,6 +79,27 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
             batcher.Flush();
         }
         return region;
+    }
+
+    /// <summary>The items to draw and the colour under them: what lies under the covering item never shows.</summary>
+    private ReadOnlySpan<DrawItem> Prepare(DrawList list, out EngineColor background)
+    {
+        var backBuffer = device.PresentationParameters.Bounds;
+        device.Viewport = new Viewport(backBuffer);
+        var items = list.Items;
+        int cover = ViewportCover.Find(items, backBuffer.Width, backBuffer.Height, out var coverColor);
+        background = cover >= 0 ? coverColor : list.ClearColor;
+        return items[(cover + 1)..];
+    }
+
+    private void DrawAll(ReadOnlySpan<DrawItem> drawn, EngineColor background)
+    {
+        var backBuffer = device.PresentationParameters.Bounds;
+        device.Clear(Opaque(background));
+        if (backBuffer.Width <= 0 || backBuffer.Height <= 0) return;
+        batcher.Begin(backBuffer.Width, backBuffer.Height);
+        for (int i = 0; i < drawn.Length; i++) DrawItem(drawn[i]);
+        batcher.Flush();
     }
 
     /// <summary>The next frame is drawn whole: the back buffer no longer holds the frame drawn last.</summary>
@@ -104,17 +118,7 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
     private RectI SpriteBounds(in DrawItem item)
     {
         if (item.Texture == null) return default;
-        int count;
-        if (item.Outline is { } outline && outline.Length <= positions.Length)
-        {
-            count = outline.Length;
-            outline.CopyTo(positions, 0);
-        }
-        else
-        {
-            count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
-            for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * item.SourceRect.Width, positions[i].Y * item.SourceRect.Height);
-        }
+        int count = SpriteShape(item);
         if (count == 0) return default;
         var min = new NumericsVector(float.PositiveInfinity);
         var max = new NumericsVector(float.NegativeInfinity);
@@ -155,25 +159,27 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
         textures.Dispose();
         fonts.Dispose();
         scissored.Dispose();
-        white.Dispose();
+    }
+
+    /// <summary>The polygon a sprite draws, in its source rectangle's pixels, into <see cref="positions"/>; returns its point count.</summary>
+    private int SpriteShape(in DrawItem item)
+    {
+        // The outline skips the transparent corners that a rectangle would shade and blend for nothing.
+        if (item.Outline is { } outline && outline.Length <= positions.Length)
+        {
+            outline.CopyTo(positions, 0);
+            return outline.Length;
+        }
+        int count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
+        for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * item.SourceRect.Width, positions[i].Y * item.SourceRect.Height);
+        return count;
     }
 
     private void DrawSprite(in DrawItem item)
     {
         if (item.Texture == null) return;
         var rect = item.SourceRect;
-        int count;
-        // The outline skips the transparent corners that a rectangle would shade and blend for nothing.
-        if (item.Outline is { } outline && outline.Length <= positions.Length)
-        {
-            count = outline.Length;
-            outline.CopyTo(positions, 0);
-        }
-        else
-        {
-            count = FillGeometry.Build(item.Fill, item.FillAmount, positions);
-            for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * rect.Width, positions[i].Y * rect.Height);
-        }
+        int count = SpriteShape(item);
         if (count == 0) return;
         float textureWidth = item.Texture.Width;
         float textureHeight = item.Texture.Height;
