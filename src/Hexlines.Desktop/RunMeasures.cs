@@ -17,6 +17,8 @@ internal sealed class RunMeasures
     private int framesDrawn;
     private int halfwaySteps;
     private int halfwayDrawn;
+    private long drawCalls;
+    private long halfwayDrawCalls;
     private long halfwayAllocated;
     private bool isHalfwayNoted;
     private bool isEndNoted;
@@ -46,7 +48,7 @@ internal sealed class RunMeasures
         if (!isHalfwayNoted && stepsRun >= frameLimit / 2)
         {
             isHalfwayNoted = true;
-            (halfwaySteps, halfwayDrawn, halfwayAllocated) = (stepsRun, framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+            (halfwaySteps, halfwayDrawn, halfwayDrawCalls, halfwayAllocated) = (stepsRun, framesDrawn, drawCalls, GC.GetAllocatedBytesForCurrentThread());
         }
         if (isEndNoted || frameLimit is not { } limit || stepsRun < limit || stepsRun < 2) return;
         isEndNoted = true;
@@ -57,6 +59,8 @@ internal sealed class RunMeasures
     public bool CountDrawn(GraphicsDevice device)
     {
         framesDrawn++;
+        // The device counts the calls since the last present, so this is the frame's own count.
+        drawCalls += device.Metrics.DrawCount;
         if (screenshotPath == null || stepsRun < screenshotFrame) return false;
         // Read before the frame is presented: afterwards the back buffer's content is undefined.
         ScreenshotWriter.Save(device, screenshotPath);
@@ -69,6 +73,8 @@ internal sealed class RunMeasures
     {
         int half = stepsRun - halfwaySteps;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
-        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
+        int drawn = framesDrawn - halfwayDrawn;
+        string calls = drawn > 0 ? ((drawCalls - halfwayDrawCalls) / (double)drawn).ToString("0.0", CultureInfo.InvariantCulture) : "0";
+        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {drawn} frames ({calls} draw calls each) and the main thread allocated {allocated} bytes.");
     }
 }
