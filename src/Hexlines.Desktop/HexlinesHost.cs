@@ -121,6 +121,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null || loop == null) return;
+        measures?.NoteDrawStart();
         renderer.Draw(runtime.DrawList);
         if (loop.NoteDrawn())
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Hexlines.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
@@ -20,6 +21,9 @@ internal sealed class RunMeasures
     private long drawCalls;
     private long halfwayDrawCalls;
     private long halfwayAllocated;
+    private long drawStarted;
+    private double longestDrawMs;
+    private int longestDrawStep;
     private bool isHalfwayNoted;
     private bool isEndNoted;
 
@@ -55,9 +59,15 @@ internal sealed class RunMeasures
         LogSecondHalf();
     }
 
+    /// <summary>Notes that a frame starts to be drawn, to time its draw (uploads and art painted on first use included).</summary>
+    public void NoteDrawStart() => drawStarted = Stopwatch.GetTimestamp();
+
     /// <summary>Notes a frame just drawn and, before it is presented, saves it if it is the one asked for; true when that ends the run.</summary>
     public bool CountDrawn(GraphicsDevice device)
     {
+        // The first draw compiles the renderer's shaders and uploads the first screen: start-up, not a frame.
+        double drawMs = Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
+        if (framesDrawn > 0 && drawMs > longestDrawMs) (longestDrawMs, longestDrawStep) = (drawMs, stepsRun);
         framesDrawn++;
         // The device counts the calls since the last present, so this is the frame's own count.
         drawCalls += device.Metrics.DrawCount;
@@ -76,5 +86,6 @@ internal sealed class RunMeasures
         int drawn = framesDrawn - halfwayDrawn;
         string calls = drawn > 0 ? ((drawCalls - halfwayDrawCalls) / (double)drawn).ToString("0.0", CultureInfo.InvariantCulture) : "0";
         Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {drawn} frames ({calls} draw calls each) and the main thread allocated {allocated} bytes.");
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The longest draw after the first took {longestDrawMs:0.0} ms, at step {longestDrawStep}."));
     }
 }
