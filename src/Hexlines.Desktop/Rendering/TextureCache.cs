@@ -28,7 +28,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D Upload(EngineTexture texture)
     {
         // The blend state expects premultiplied alpha; painted art comes with its copy made ahead.
-        int count = texture.Rgba.Length;
+        int count = texture.Width * texture.Height * 4;
         var pixels = texture.TakePremultiplied();
         if (pixels == null)
         {

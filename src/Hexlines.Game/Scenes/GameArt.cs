@@ -75,45 +75,28 @@ public static class GameArt
     /// </summary>
     private const int Painters = 2;
 
-    /// <summary>Paints every look the scenes use, a few at a time, so that building a scene only picks them up.</summary>
-    public static void PaintAll() => Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Painters },
-        () => _ = CellSprites,
-        () => _ = Hands,
-        () =>
+    /// <summary>
+    /// Paints, a few at a time and in this order, what the play screen shows first and then what the board shows
+    /// in its first seconds, so that the first draws only pick them up. The looks of popups, the end panel, the
+    /// revive ring, the tutorial's hand and the cell marks are left to be painted when they are first drawn:
+    /// many runs never show some of them, and until then they take no memory.
+    /// </summary>
+    public static void PaintAll()
+    {
+        Sprite[] looks =
+        [
+            HomePad, RoundButton, RestartIcon, GearIcon, StarIcon, HammerIcon,
+            Slot, .. CellSprites.ConvertAll(c => c.sprite), Highlight, MisfitOutline, LineGlow, ClearFlash, HintGlow,
+            RemoveMarker, Panel, PromotionFrame,
+        ];
+        int next = -1;
+        Parallel.For(0, Painters, new ParallelOptions { MaxDegreeOfParallelism = Painters }, _ =>
         {
-            _ = Slot;
-            _ = Highlight;
-            _ = HomePad;
-            _ = HintGlow;
-            _ = RemoveMarker;
-            _ = LineGlow;
-            _ = MisfitOutline;
-            _ = ClearFlash;
-        },
-        () =>
-        {
-            _ = PopupPanel;
-            _ = Panel;
-            _ = ButtonFace(UiStyle.YesFill);
-            _ = ButtonFace(UiStyle.NoFill);
-            _ = ButtonFace(UiStyle.ButtonFill);
-            _ = ChartBar;
-            _ = FocusMark;
-        },
-        () =>
-        {
-            _ = RoundButton;
-            _ = PromotionFrame;
-            _ = SwitchTrack;
-            _ = SwitchKnob;
-            _ = RestartIcon;
-            _ = StarIcon;
-            _ = GearIcon;
-            _ = HammerIcon;
-            _ = RemoveBar;
-            _ = ReviveRing;
-            _ = ReviveRingTrack;
+            for (int i = Interlocked.Increment(ref next); i < looks.Length; i = Interlocked.Increment(ref next))
+                looks[i].Texture.PreparePremultiplied();
         });
+    }
+
     public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
     public static Sprite Highlight => highlight.Value;
