@@ -13,8 +13,9 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GraphicsDevice device;
     private readonly Font? fallbackFont;
     private readonly PrimitiveBatcher batcher;
+    private readonly TextureAtlas atlas;
     private readonly TextureCache textures;
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
     // One line of a multi-line text at a time, so aligning lines allocates nothing.
     private readonly System.Text.StringBuilder line = new(256);
     // Room for a filled image's fan or a sprite's outline; longer outlines fall back to the rectangle.
@@ -27,7 +28,9 @@ internal sealed class DrawListRenderer : IDisposable
         this.device = device;
         this.fallbackFont = fallbackFont;
         batcher = new PrimitiveBatcher(device);
-        textures = new TextureCache(device);
+        atlas = new TextureAtlas(device);
+        textures = new TextureCache(device, atlas);
+        fonts = new FontCache(atlas);
     }
 
     /// <summary>Clears the back buffer, with the colour of the last item that covers it if one does, then draws the items after it.</summary>
@@ -55,6 +58,7 @@ internal sealed class DrawListRenderer : IDisposable
         batcher.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        atlas.Dispose();
     }
 
     private void DrawSprite(in DrawItem item)
@@ -74,12 +78,12 @@ internal sealed class DrawListRenderer : IDisposable
             for (int i = 0; i < count; i++) positions[i] = new NumericsVector(positions[i].X * rect.Width, positions[i].Y * rect.Height);
         }
         if (count == 0) return;
-        float textureWidth = item.Texture.Width;
-        float textureHeight = item.Texture.Height;
+        var uploaded = textures.Get(item.Texture);
+        float left = uploaded.X + rect.X, top = uploaded.Y + rect.Y;
         for (int i = 0; i < count; i++)
-            uvs[i] = new NumericsVector((rect.X + positions[i].X) / textureWidth, (rect.Y + positions[i].Y) / textureHeight);
+            uvs[i] = new NumericsVector((left + positions[i].X) / uploaded.PageWidth, (top + positions[i].Y) / uploaded.PageHeight);
         batcher.Transform = item.Matrix;
-        batcher.DrawFan(textures.Get(item.Texture), positions.AsSpan(0, count), uvs.AsSpan(0, count), Premultiplied(item.Color));
+        batcher.DrawFan(uploaded.Page, positions.AsSpan(0, count), uvs.AsSpan(0, count), Premultiplied(item.Color));
     }
 
     private void DrawText(in DrawItem item)
