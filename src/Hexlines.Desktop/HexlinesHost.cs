@@ -126,6 +126,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (loop.NoteDrawn())
         {
             sound?.OpenAlongside();
+            _ = HexlinesGame.PrepareAfterFirstFrameAsync();
             var b = GraphicsDevice.PresentationParameters;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }

@@ -76,19 +76,22 @@ public static class GameArt
     private const int Painters = 2;
 
     /// <summary>
-    /// Paints, a few at a time and in this order, what the play screen shows first and then what the board shows
-    /// in its first seconds, so that the first draws only pick them up. The looks of popups, the end panel, the
-    /// revive ring, the tutorial's hand and the cell marks are left to be painted when they are first drawn:
-    /// many runs never show some of them, and until then they take no memory.
+    /// Paints, a few at a time, what the play screen shows in its first picture, so that the first draw only picks
+    /// it up. The board's looks come after it (<see cref="PaintBoard"/>). The looks of popups, the end panel, the
+    /// revive ring, the tutorial's hand and the cell marks are left to be painted when they are first drawn: many
+    /// runs never show some of them, and until then they take no memory.
     /// </summary>
-    public static void PaintAll()
+    public static void PaintFirstScreen() => Paint([HomePad, RoundButton, RestartIcon, GearIcon, StarIcon, HammerIcon]);
+
+    /// <summary>Paints what the board shows in its first seconds: slots, cells and their effects.</summary>
+    public static void PaintBoard() => Paint(
+    [
+        Slot, .. CellSprites.ConvertAll(c => c.sprite), Highlight, MisfitOutline, LineGlow, ClearFlash, HintGlow,
+        RemoveMarker, Panel, PromotionFrame,
+    ]);
+
+    private static void Paint(Sprite[] looks)
     {
-        Sprite[] looks =
-        [
-            HomePad, RoundButton, RestartIcon, GearIcon, StarIcon, HammerIcon,
-            Slot, .. CellSprites.ConvertAll(c => c.sprite), Highlight, MisfitOutline, LineGlow, ClearFlash, HintGlow,
-            RemoveMarker, Panel, PromotionFrame,
-        ];
         int next = -1;
         Parallel.For(0, Painters, new ParallelOptions { MaxDegreeOfParallelism = Painters }, _ =>
         {
