@@ -49,6 +49,7 @@ public sealed partial class DrawListBuilder
             item.Matrix = toUnits * r.Transform.WorldMatrix * view;
             item.Color = r.Color;
             item.Outline = sprite.Outline;
+            item.OpaqueInterior = sprite.OpaqueInterior;
             item.Fill = FillMethod.None;
             item.FillAmount = 1f;
             item.Source = r;
