@@ -22,8 +22,6 @@ internal sealed class DrawListRenderer : IDisposable
     private const int MaxFanPoints = 16;
     private readonly NumericsVector[] positions = new NumericsVector[MaxFanPoints];
     private readonly NumericsVector[] uvs = new NumericsVector[MaxFanPoints];
-    private readonly NumericsVector[] innerUvs = new NumericsVector[MaxFanPoints];
-    private readonly OpaqueRun opaqueRun = new();
 
     public DrawListRenderer(GraphicsDevice device, Font? fallbackFont)
     {
@@ -49,12 +47,7 @@ internal sealed class DrawListRenderer : IDisposable
         for (int i = cover + 1; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (OpaqueRun.IsCandidate(item) && opaqueRun.End(items, i) is var end && end - i >= OpaqueRun.MinLength)
-            {
-                DrawOpaqueRun(items[i..end]);
-                i = end - 1;
-            }
-            else if (item.Kind == DrawKind.Sprite) DrawSprite(item);
+            if (item.Kind == DrawKind.Sprite) DrawSprite(item);
             else DrawText(item);
         }
         batcher.Flush();
@@ -86,40 +79,11 @@ internal sealed class DrawListRenderer : IDisposable
         }
         if (count == 0) return;
         var uploaded = textures.Get(item.Texture);
-        MapUvs(uploaded, rect, positions.AsSpan(0, count), uvs);
+        float left = uploaded.X + rect.X, top = uploaded.Y + rect.Y;
+        for (int i = 0; i < count; i++)
+            uvs[i] = new NumericsVector((left + positions[i].X) / uploaded.PageWidth, (top + positions[i].Y) / uploaded.PageHeight);
         batcher.Transform = item.Matrix;
         batcher.DrawFan(uploaded.Page, positions.AsSpan(0, count), uvs.AsSpan(0, count), Premultiplied(item.Color));
-    }
-
-    /// <summary>Every interior without blending, then every rim blended, in the run's order.</summary>
-    private void DrawOpaqueRun(ReadOnlySpan<DrawItem> run)
-    {
-        foreach (ref readonly var item in run)
-        {
-            var interior = item.OpaqueInterior!;
-            var uploaded = textures.Get(item.Texture!);
-            MapUvs(uploaded, item.SourceRect, interior, uvs);
-            batcher.Transform = item.Matrix;
-            batcher.DrawFan(uploaded.Page, interior, uvs.AsSpan(0, interior.Length), Premultiplied(item.Color), opaque: true);
-        }
-        foreach (ref readonly var item in run)
-        {
-            var outline = item.Outline!;
-            var interior = item.OpaqueInterior!;
-            var uploaded = textures.Get(item.Texture!);
-            MapUvs(uploaded, item.SourceRect, outline, uvs);
-            MapUvs(uploaded, item.SourceRect, interior, innerUvs);
-            batcher.Transform = item.Matrix;
-            batcher.DrawRing(uploaded.Page, outline, uvs.AsSpan(0, outline.Length), interior, innerUvs.AsSpan(0, interior.Length),
-                Premultiplied(item.Color));
-        }
-    }
-
-    private static void MapUvs(UploadedTexture uploaded, Hexlines.Engine.Assets.RectI rect, ReadOnlySpan<NumericsVector> points, Span<NumericsVector> into)
-    {
-        float left = uploaded.X + rect.X, top = uploaded.Y + rect.Y;
-        for (int i = 0; i < points.Length; i++)
-            into[i] = new NumericsVector((left + points[i].X) / uploaded.PageWidth, (top + points[i].Y) / uploaded.PageHeight);
     }
 
     private void DrawText(in DrawItem item)

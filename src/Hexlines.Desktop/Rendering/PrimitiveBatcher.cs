@@ -22,7 +22,6 @@ internal sealed class PrimitiveBatcher : IFontStashRenderer2, IDisposable
     private int vertexCount;
     private int indexCount;
     private Texture2D? texture;
-    private bool isOpaque;
 
     public PrimitiveBatcher(GraphicsDevice device)
     {
@@ -46,15 +45,12 @@ internal sealed class PrimitiveBatcher : IFontStashRenderer2, IDisposable
         Transform = NumericsMatrix.Identity;
     }
 
-    /// <summary>
-    /// A convex polygon as a fan around its first point; positions in item space, texture coordinates 0..1. An
-    /// opaque one (every texel it samples fully opaque) is drawn without blending, in a call of its own.
-    /// </summary>
-    public void DrawFan(Texture2D fanTexture, ReadOnlySpan<NumericsVector> positions, ReadOnlySpan<NumericsVector> uvs, Color color, bool opaque = false)
+    /// <summary>A convex polygon as a fan around its first point; positions in item space, texture coordinates 0..1.</summary>
+    public void DrawFan(Texture2D fanTexture, ReadOnlySpan<NumericsVector> positions, ReadOnlySpan<NumericsVector> uvs, Color color)
     {
         int count = positions.Length;
         if (count < 3) return;
-        Reserve(fanTexture, opaque, count, (count - 2) * 3);
+        Reserve(fanTexture, count, (count - 2) * 3);
         int first = vertexCount;
         for (int i = 0; i < count; i++) AddVertex(positions[i], uvs[i], color);
         for (int i = 1; i < count - 1; i++)
@@ -65,35 +61,10 @@ internal sealed class PrimitiveBatcher : IFontStashRenderer2, IDisposable
         }
     }
 
-    /// <summary>The ring between a convex polygon and one inside it with as many points, point for point.</summary>
-    public void DrawRing(Texture2D ringTexture, ReadOnlySpan<NumericsVector> outer, ReadOnlySpan<NumericsVector> outerUvs,
-        ReadOnlySpan<NumericsVector> inner, ReadOnlySpan<NumericsVector> innerUvs, Color color)
-    {
-        int count = outer.Length;
-        if (count < 3) return;
-        Reserve(ringTexture, false, count * 2, count * 6);
-        int first = vertexCount;
-        for (int i = 0; i < count; i++)
-        {
-            AddVertex(outer[i], outerUvs[i], color);
-            AddVertex(inner[i], innerUvs[i], color);
-        }
-        for (int i = 0; i < count; i++)
-        {
-            int o = first + i * 2, next = first + (i + 1) % count * 2;
-            indices[indexCount++] = (short)o;
-            indices[indexCount++] = (short)next;
-            indices[indexCount++] = (short)(next + 1);
-            indices[indexCount++] = (short)o;
-            indices[indexCount++] = (short)(next + 1);
-            indices[indexCount++] = (short)(o + 1);
-        }
-    }
-
     public void DrawQuad(Texture2D quadTexture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        Reserve(quadTexture, false, 4, 6);
+        Reserve(quadTexture, 4, 6);
         int first = vertexCount;
         AddVertex(topLeft);
         AddVertex(topRight);
@@ -112,7 +83,6 @@ internal sealed class PrimitiveBatcher : IFontStashRenderer2, IDisposable
     {
         if (indexCount == 0 || texture == null) return;
         effect.Texture = texture;
-        GraphicsDevice.BlendState = isOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -124,11 +94,10 @@ internal sealed class PrimitiveBatcher : IFontStashRenderer2, IDisposable
 
     public void Dispose() => effect.Dispose();
 
-    private void Reserve(Texture2D next, bool opaque, int vertexNeed, int indexNeed)
+    private void Reserve(Texture2D next, int vertexNeed, int indexNeed)
     {
-        if (texture != next || isOpaque != opaque || vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices) Flush();
+        if (texture != next || vertexCount + vertexNeed > MaxVertices || indexCount + indexNeed > MaxIndices) Flush();
         texture = next;
-        isOpaque = opaque;
     }
 
     private void AddVertex(NumericsVector position, NumericsVector uv, Color color)

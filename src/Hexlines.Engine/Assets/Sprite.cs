@@ -42,13 +42,6 @@ public sealed class Sprite
     /// </summary>
     public Vector2[]? Outline { get; init; }
 
-    /// <summary>
-    /// A convex polygon inside <see cref="Outline"/>, with as many points, point for point, where every texel that a
-    /// filtered sample reaches is fully opaque; or none. A renderer may draw it without blending and blend only the
-    /// ring between the two.
-    /// </summary>
-    public Vector2[]? OpaqueInterior { get; init; }
-
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 }

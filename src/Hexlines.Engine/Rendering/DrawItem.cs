@@ -18,8 +18,6 @@ public struct DrawItem
     public Color Color;
     /// <summary>The sprite's outline in source-rectangle pixels when the whole sprite is drawn; none draws the rectangle.</summary>
     public Vector2[]? Outline;
-    /// <summary>The sprite's opaque interior, point for point inside <see cref="Outline"/>, when the outline is given.</summary>
-    public Vector2[]? OpaqueInterior;
     public FillMethod Fill;
     public float FillAmount;
     public string? Text;

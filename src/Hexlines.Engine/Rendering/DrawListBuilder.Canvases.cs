@@ -41,9 +41,7 @@ public sealed partial class DrawListBuilder
         }
         ref var item = ref AppendQuad(image, texture, source, rect.X, rect.YMax, rect.XMax, rect.Y, element, color.WithAlpha(alpha),
             image.FillMethod, image.FillMethod == FillMethod.None ? 1f : image.FillAmount);
-        if (image.FillMethod != FillMethod.None) return;
-        item.Outline = sprite?.Outline;
-        item.OpaqueInterior = sprite?.OpaqueInterior;
+        if (image.FillMethod == FillMethod.None) item.Outline = sprite?.Outline;
     }
 
     /// <summary>Nine quads: corners at their own size, edges stretched one way, the middle both ways.</summary>

@@ -49,7 +49,6 @@ public sealed partial class DrawListBuilder
             item.Matrix = toUnits * r.Transform.WorldMatrix * view;
             item.Color = r.Color;
             item.Outline = sprite.Outline;
-            item.OpaqueInterior = sprite.OpaqueInterior;
             item.Fill = FillMethod.None;
             item.FillAmount = 1f;
             item.Source = r;

@@ -38,30 +38,6 @@ public class SpriteOutlineTests
         Assert.True(shown > 0);
     }
 
-    // Drawn without blending, the interior must hold only opaque texels, also the neighbours a filtered sample reads.
-    [Theory]
-    [InlineData("slot")]
-    [InlineData("cell0")]
-    [InlineData("cell6")]
-    public void Every_texel_a_sample_inside_the_opaque_interior_reads_is_opaque(string name)
-    {
-        var sprite = Named(name);
-        var interior = sprite.OpaqueInterior!;
-        Assert.Equal(sprite.Outline!.Length, interior.Length);
-        var texture = sprite.Texture;
-        int read = 0;
-        for (int y = 0; y < texture.Height; y++)
-        {
-            for (int x = 0; x < texture.Width; x++)
-            {
-                if (InsideBy(interior, new Vector2(x + 0.5f, y + 0.5f)) < -MathF.Sqrt(2f)) continue;
-                read++;
-                Assert.True(texture.Rgba[(y * texture.Width + x) * 4 + 3] == 255, $"{name} texel {x},{y}");
-            }
-        }
-        Assert.True(read > texture.Width * texture.Height / 3);
-    }
-
     /// <summary>Distance from the point to the nearest edge of a convex polygon, negative outside.</summary>
     private static float InsideBy(Vector2[] polygon, Vector2 p)
     {

@@ -22,11 +22,7 @@ public static class BoardArt
             var c = d > -rim ? Color.Lerp(fill, BoardStyle.SlotRim, PixelCanvas.Coverage(-rim - d)) : fill;
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit)
-        {
-            Outline = HexPainter.Outline(painter, inner),
-            OpaqueInterior = HexPainter.OpaqueInterior(painter, inner),
-        };
+        return new Sprite("slot", painter.ToTexture("slot"), BoardStyle.HexPixelsPerUnit) { Outline = HexPainter.Outline(painter, inner) };
     }
 
     /// <summary>A hexagon's outline only, a little larger than a cell, for markers drawn over the board.</summary>
@@ -107,11 +103,7 @@ public static class BoardArt
             c = Color.Lerp(c, outline, PixelCanvas.Coverage(-OutlineWidth - d));
             return (c, PixelCanvas.Coverage(d));
         });
-        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit)
-        {
-            Outline = HexPainter.Outline(painter, inner),
-            OpaqueInterior = HexPainter.OpaqueInterior(painter, inner),
-        };
+        return new Sprite(name, painter.ToTexture(name), BoardStyle.HexPixelsPerUnit) { Outline = HexPainter.Outline(painter, inner) };
     }
 
     private const float BevelWidth = 9f;

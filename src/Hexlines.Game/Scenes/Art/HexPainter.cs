@@ -14,32 +14,16 @@ public static class HexPainter
     public static Vector2[] Outline(PixelCanvas canvas, float innerRadius)
     {
         const float SampleReach = 2f;
-        var points = Hexagon(canvas, innerRadius + PixelCanvas.SoftEdge + SampleReach);
-        for (int i = 0; i < points.Length; i++) points[i] = Vector2.Clamp(points[i], Vector2.Zero, new Vector2(canvas.Width, canvas.Height));
-        return points;
-    }
-
-    /// <summary>
-    /// The sharp hexagon, point for point inside <see cref="Outline"/>, in which every texel a filtered sample reaches
-    /// is painted with full coverage by a hexagon of <paramref name="innerRadius"/>.
-    /// </summary>
-    public static Vector2[] OpaqueInterior(PixelCanvas canvas, float innerRadius)
-    {
-        // Full coverage ends half a texel inside the edge; a sample reads up to a texel further out on both axes,
-        // which moves the hexagon's distance by at most 1 + sin 60.
-        const float SampleReach = 1f + Sin60;
-        return Hexagon(canvas, innerRadius - PixelCanvas.SoftEdge - SampleReach - 0.25f);
-    }
-
-    private static Vector2[] Hexagon(PixelCanvas canvas, float a)
-    {
+        float a = innerRadius + PixelCanvas.SoftEdge + SampleReach;
         float cx = canvas.Width * 0.5f, cy = canvas.Height * 0.5f;
         float side = a / (2f * Sin60);
-        return
+        Vector2[] points =
         [
             new(cx, cy - 2f * side), new(cx + a, cy - side), new(cx + a, cy + side),
             new(cx, cy + 2f * side), new(cx - a, cy + side), new(cx - a, cy - side),
         ];
+        for (int i = 0; i < points.Length; i++) points[i] = Vector2.Clamp(points[i], Vector2.Zero, new Vector2(canvas.Width, canvas.Height));
+        return points;
     }
 
     /// <summary>Signed distance in pixels from a rounded hexagon of the given inner radius; negative inside.</summary>
