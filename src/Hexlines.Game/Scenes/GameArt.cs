@@ -90,6 +90,19 @@ public static class GameArt
         RemoveMarker, Panel, PromotionFrame,
     ]);
 
+    /// <summary>What the end popup shows: its panel and button faces.</summary>
+    public static Sprite[] EndPopupLooks => [PopupPanel, ButtonFace(UiStyle.YesFill), ButtonFace(UiStyle.NoFill), ButtonFace(UiStyle.ButtonFill)];
+
+    /// <summary>What the revive offer shows: the end popup's looks and its count-down ring.</summary>
+    public static Sprite[] ReviveLooks => [.. EndPopupLooks, ReviveRing, ReviveRingTrack];
+
+    /// <summary>
+    /// Paints looks on another thread now that they will soon be shown (the tutorial's hands seconds before the
+    /// first lesson points, the end popup's or the revive offer's while the finished board darkens), so that the
+    /// frame that first draws them does not paint them itself.
+    /// </summary>
+    public static void PaintAhead(Sprite[] looks) => _ = Task.Run(() => Paint(looks));
+
     private static void Paint(Sprite[] looks)
     {
         int next = -1;
