@@ -15,7 +15,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly PrimitiveBatcher batcher;
     private readonly TextureAtlas atlas;
     private readonly TextureCache textures;
-    private readonly FontCache fonts;
+    private readonly FontCache fonts = new();
     // One line of a multi-line text at a time, so aligning lines allocates nothing.
     private readonly System.Text.StringBuilder line = new(256);
     // Room for a filled image's fan or a sprite's outline; longer outlines fall back to the rectangle.
@@ -30,7 +30,6 @@ internal sealed class DrawListRenderer : IDisposable
         batcher = new PrimitiveBatcher(device);
         atlas = new TextureAtlas(device);
         textures = new TextureCache(device, atlas);
-        fonts = new FontCache(atlas);
     }
 
     /// <summary>Clears the back buffer, with the colour of the last item that covers it if one does, then draws the items after it.</summary>

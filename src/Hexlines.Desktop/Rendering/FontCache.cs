@@ -1,5 +1,4 @@
 using FontStashSharp;
-using Microsoft.Xna.Framework;
 using Hexlines.Engine.Assets;
 
 namespace Hexlines.Desktop.Rendering;
@@ -8,22 +7,12 @@ namespace Hexlines.Desktop.Rendering;
 internal sealed class FontCache : IDisposable
 {
     private readonly Dictionary<Font, FontSystem> systems = new(ReferenceEqualityComparer.Instance);
-    private readonly TextureAtlas atlas;
-
-    public FontCache(TextureAtlas atlas) => this.atlas = atlas;
 
     public FontSystem Get(Font font)
     {
         if (systems.TryGetValue(font, out var system)) return system;
-        // The first font's glyphs share the art's first page, below the art, so texts and sprites draw in one call;
-        // more pages come when needed.
-        var settings = new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = TextureAtlas.PageWidth, TextureHeight = TextureAtlas.FirstPageHeight };
-        if (systems.Count == 0)
-        {
-            settings.ExistingTexture = atlas.FirstPage;
-            settings.ExistingTextureUsedSpace = new Rectangle(0, 0, TextureAtlas.PageWidth, TextureAtlas.ArtRowsOfFirstPage);
-        }
-        system = new FontSystem(settings);
+        // Hexlines draws a few sizes of capitals and digits: a small atlas holds them, and more pages come when needed.
+        system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
         system.AddFont(font.Ttf);
         systems[font] = system;
         return system;

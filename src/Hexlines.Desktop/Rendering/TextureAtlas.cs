@@ -4,17 +4,15 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Hexlines.Desktop.Rendering;
 
 /// <summary>
-/// Large pages that hold the painted art, so that a frame's sprites and texts draw in a few calls instead of one
-/// per change of texture. The first page keeps its lower part for the glyphs of the font rasteriser.
+/// Large pages that hold the painted art, so that a frame's sprites draw in a few calls instead of one per change
+/// of texture.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
     // The driver keeps every texel of a page whether used or not, so pages are no larger than the art of a run
-    // needs: the first holds the play screen's and the board's looks and the glyphs, later ones the rest.
+    // needs: the first holds the play screen's and the board's looks, later ones the rest.
     public const int PageWidth = 1024;
-    public const int FirstPageHeight = 1024;
-    /// <summary>Rows of the first page kept for art; the glyphs take the rest, as much as their own page had.</summary>
-    public const int ArtRowsOfFirstPage = 768;
+    public const int FirstPageHeight = 768;
     public const int LaterPageHeight = 512;
     /// <summary>
     /// Texels around each texture that repeat its edge, as clamping did on a texture of its own: a filtered sample
@@ -28,25 +26,15 @@ internal sealed class TextureAtlas : IDisposable
 
     public TextureAtlas(GraphicsDevice device) => this.device = device;
 
-    /// <summary>The first page, which the glyphs share below <see cref="ArtRowsOfFirstPage"/>.</summary>
-    public Texture2D FirstPage
-    {
-        get
-        {
-            if (pages.Count == 0) AddPage(FirstPageHeight, ArtRowsOfFirstPage);
-            return pages[0].Page;
-        }
-    }
-
     /// <summary>Copies premultiplied pixels onto a page with their gutter; null when they are larger than a page.</summary>
     public UploadedTexture? Place(int width, int height, ReadOnlySpan<byte> pixels)
     {
         int w = width + 2 * Gutter, h = height + 2 * Gutter;
         if (w > PageWidth || h > LaterPageHeight) return null;
-        _ = FirstPage;
+        if (pages.Count == 0) AddPage(FirstPageHeight);
         int x = 0, y = 0, index = 0;
         while (index < pages.Count && !pages[index].Packer.TryPlace(w, h, out x, out y)) index++;
-        if (index == pages.Count) pages[AddPage(LaterPageHeight, LaterPageHeight)].Packer.TryPlace(w, h, out x, out y);
+        if (index == pages.Count) pages[AddPage(LaterPageHeight)].Packer.TryPlace(w, h, out x, out y);
         var page = pages[index].Page;
         int count = w * h * 4;
         if (staging.Length < count) staging = new byte[count];
@@ -61,10 +49,10 @@ internal sealed class TextureAtlas : IDisposable
         pages.Clear();
     }
 
-    private int AddPage(int height, int artRows)
+    private int AddPage(int height)
     {
         pages.Add((new Texture2D(device, PageWidth, height, false, SurfaceFormat.Color) { Name = "atlas" + pages.Count },
-            new ShelfPacker(PageWidth, artRows)));
+            new ShelfPacker(PageWidth, height)));
         return pages.Count - 1;
     }
 
