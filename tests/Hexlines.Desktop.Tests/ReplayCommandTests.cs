@@ -90,7 +90,9 @@ public sealed class ReplayCommandTests
                 text = "replay?";
                 break;
             case "version 9":
-                text = text.Replace("\"version\":1,", "\"version\":9,");
+                string current = $"\"version\":{ReplayFile.CurrentVersion},";
+                Assert.Contains(current, text);
+                text = text.Replace(current, "\"version\":9,");
                 break;
             case "missing":
                 File.Delete(path);

@@ -68,6 +68,9 @@ public sealed class Runtime
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>Pool work that a quit waits for, so what it writes is not lost.</summary>
+    public BackgroundWork Background { get; } = new();
+
     public SceneLoader Scenes { get; }
 
     public InputState Input { get; }
@@ -208,11 +211,16 @@ public sealed class Runtime
         Prefs.Save();
     }
 
-    /// <summary>Runs the quit handlers and flushes the preferences.</summary>
+    /// <summary>How long a quit waits for background work; a stuck disk must not keep the game from closing.</summary>
+    private const int QuitWaitSeconds = 10;
+
+    /// <summary>Runs the quit handlers, flushes the preferences and lets background work finish.</summary>
     public void Quit()
     {
         using var scope = Enter();
         Lifecycle.Broadcast(static c => c.OnApplicationQuit());
         Prefs.Save();
+        if (!Background.Wait(TimeSpan.FromSeconds(QuitWaitSeconds)))
+            Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Background work still ran {QuitWaitSeconds} s after quitting; the game closes without it."));
     }
 }

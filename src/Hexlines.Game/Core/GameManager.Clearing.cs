@@ -163,6 +163,20 @@ public sealed partial class GameManager
         return difficulty;
     }
 
+    /// <summary>The level once every running clear has scored.</summary>
+    private int BankedDifficulty()
+    {
+        int score = gameStateData.score;
+        int difficulty = gameStateData.difficulty;
+        foreach (var run in unscoredRuns)
+        {
+            int prev = score;
+            score = AddPoints(prev, run.Points);
+            difficulty = RaisedDifficulty(difficulty, prev, score);
+        }
+        return difficulty;
+    }
+
     private static bool HaveJustBreakScore(int prevScore, int currentScore, int breakScore) =>
         currentScore >= breakScore && prevScore < breakScore;
 

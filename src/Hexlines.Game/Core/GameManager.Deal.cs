@@ -15,6 +15,8 @@ public sealed partial class GameManager
     private bool isReplayKept;
     private bool isWatchingReplay;
     private bool isLeaving;
+    // Replays recorded before version 2 dealt pieces during running clears from the level already scored.
+    private bool dealsAtBankedLevel = true;
 
     /// <summary>The replay of the game that ended in this scene, for COPY RESULT; none before its end.</summary>
     public ReplayFile? lastReplay;
@@ -58,6 +60,7 @@ public sealed partial class GameManager
         dealMode = next.Mode;
         dealDay = next.Seed == null && next.Mode == DealMode.Classic ? DateOnly.FromDateTime(Runtime.Time.UtcNow()) : next.Day;
         isWatchingReplay = next.IsReplay;
+        dealsAtBankedLevel = next.ReplayVersion >= ReplayFile.BankedLevelVersion;
         GameStateData? saved = null;
         if (!isTutorial && next.Seed == null)
         {
@@ -111,14 +114,18 @@ public sealed partial class GameManager
     /// <summary>The game has truly ended: its replay is written off the frame, and a daily's best and streak are kept.</summary>
     private void FinishDeal()
     {
-        if (dealMode == DealMode.Daily && !isWatchingReplay && !isTutorial) UserData.RecordDailyGame(dealDay, gameStateData.score);
+        if (dealMode == DealMode.Daily && !isWatchingReplay && !isTutorial)
+        {
+            UserData.RecordDailyGame(dealDay, gameStateData.score);
+            playPanel.UpdateHighScore();
+        }
         if (!isReplayKept) return;
         isReplayKept = false;
         var replay = ReplayOfThisGame();
         lastReplay = replay;
         string dataDirectory = Runtime.App.DataDirectory;
         var now = Runtime.Time.UtcNow();
-        _ = Task.Run(() =>
+        Runtime.Background.Run(() =>
         {
             try
             {

@@ -62,12 +62,8 @@ public sealed partial class GameManager
             deal = live.deal,
             replay = live.replay,
         };
-        foreach (var run in unscoredRuns)
-        {
-            int prev = settled.score;
-            settled.score = AddPoints(prev, run.Points);
-            settled.difficulty = RaisedDifficulty(settled.difficulty, prev, settled.score);
-        }
+        foreach (var run in unscoredRuns) settled.score = AddPoints(settled.score, run.Points);
+        settled.difficulty = BankedDifficulty();
         if (dealMode == DealMode.Classic && settled.score > HighScoreBeforeBanking()) settled.isNewHighScore = true;
         return settled;
     }

@@ -18,7 +18,20 @@ public sealed partial class GameManager
     internal void InitBlockRandomBag()
     {
         gameStateData.difficulty = Supply.ClampLevel(gameStateData.difficulty);
-        randomBag = Supply.ShapeBag(deal, gameStateData.difficulty, blockPrefabs, template => template.IsHardBlock());
+        randomBag = ShapeBagAt(gameStateData.difficulty);
+    }
+
+    private WeightedRandomBag<BlockTemplate> ShapeBagAt(int level) => Supply.ShapeBag(deal, level, blockPrefabs, template => template.IsHardBlock());
+
+    /// <summary>
+    /// Pieces dealt while clears are still running come from the level their found lines have already earned, so
+    /// which flash ends first never changes the deal, and a game saved meanwhile deals the same pieces on resume.
+    /// </summary>
+    private void DealAtBankedLevel()
+    {
+        if (!dealsAtBankedLevel || unscoredRuns.Count == 0) return;
+        int level = Supply.ClampLevel(BankedDifficulty());
+        if (level != deal.ShapeLevel) randomBag = ShapeBagAt(level);
     }
 
     private void InitRotateRandomBag() => rotateRandomBag = Supply.RotationBag(deal);
@@ -35,6 +48,7 @@ public sealed partial class GameManager
 
     internal void CreateNewBlocksAtEmptySlot()
     {
+        DealAtBankedLevel();
         float delay = FirstHomeDelay;
         foreach (var home in blockHomes)
         {

@@ -1,3 +1,5 @@
+using Hexlines.Game.Replays;
+
 namespace Hexlines.Game.Core;
 
 /// <summary>
@@ -30,18 +32,23 @@ public sealed class NextDeal
     /// <summary>A replay being watched: dealt from its seed, nothing it does is recorded.</summary>
     public bool IsReplay { get; private set; }
 
-    public void Replay(ulong seed, DealMode mode, DateOnly day)
+    /// <summary>The replay format the watched game was recorded in: its version decides a rule of the deal.</summary>
+    public int ReplayVersion { get; private set; } = ReplayFile.CurrentVersion;
+
+    public void Replay(ulong seed, DealMode mode, DateOnly day, int version)
     {
         FromSeed(seed, mode, day);
         IsReplay = true;
+        ReplayVersion = version;
     }
 
     public NextDeal Take()
     {
-        var taken = new NextDeal { Mode = Mode, Day = Day, Seed = Seed, IsReplay = IsReplay };
+        var taken = new NextDeal { Mode = Mode, Day = Day, Seed = Seed, IsReplay = IsReplay, ReplayVersion = ReplayVersion };
         Mode = DealMode.Classic;
         Seed = null;
         IsReplay = false;
+        ReplayVersion = ReplayFile.CurrentVersion;
         return taken;
     }
 }

@@ -21,9 +21,10 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="dataDirectory">Where the run may write (analytics, its own replays); the caller owns it.</param>
     /// <param name="isReplay">Deals as a replay being watched: the run writes no replay of its own and keeps no daily record.</param>
+    /// <param name="replayVersion">The format version of the replay being watched, whose deal rules it follows.</param>
     /// <param name="log">Where the run's log lines go; none uses the calling thread's.</param>
     public HeadlessGame(string dataDirectory, ulong seed, DealMode mode = DealMode.Classic, DateOnly day = default, bool isReplay = false,
-        ILogSink? log = null)
+        int replayVersion = ReplayFile.CurrentVersion, ILogSink? log = null)
     {
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
@@ -43,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         Runtime.Time.UtcNow = () => noon;
         Runtime.Screen.Width = ScreenWidth;
         Runtime.Screen.Height = ScreenHeight;
-        if (isReplay) Runtime.State<NextDeal>().Replay(seed, mode, day);
+        if (isReplay) Runtime.State<NextDeal>().Replay(seed, mode, day, replayVersion);
         else Runtime.State<NextDeal>().FromSeed(seed, mode, day);
         // The boot scene opens the play scene at the end of its first frame; the game starts in the second.
         Step();

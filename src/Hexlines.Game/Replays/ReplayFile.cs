@@ -5,7 +5,12 @@ namespace Hexlines.Game.Replays;
 /// <summary>A finished game as a file: enough to deal it again and replay every action, and what it came to.</summary>
 public sealed class ReplayFile
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
+
+    /// <summary>From this version on, pieces dealt while clears run come from the level their lines earned.</summary>
+    public const int BankedLevelVersion = 2;
+
+    public const int OldestVersion = 1;
 
     public int version = CurrentVersion;
     public ulong seed;

@@ -109,8 +109,8 @@ public static partial class ReplayStore
 
     private static string Check(ReplayFile replay)
     {
-        if (replay.version != ReplayFile.CurrentVersion)
-            return string.Create(CultureInfo.InvariantCulture, $"format version {replay.version}, this game reads {ReplayFile.CurrentVersion}");
+        if (replay.version is < ReplayFile.OldestVersion or > ReplayFile.CurrentVersion)
+            return string.Create(CultureInfo.InvariantCulture, $"format version {replay.version}, this game reads {ReplayFile.OldestVersion} to {ReplayFile.CurrentVersion}");
         if (!ReplayFile.TryParseMode(replay.mode ?? "", out _)) return $"unknown mode '{LogText.Escape(replay.mode ?? "")}'";
         if (replay.actions == null) return "no action list";
         int last = 0;

@@ -15,7 +15,7 @@ public static class ReplayVerifier
     {
         ReplayFile.TryParseMode(replay.mode, out var mode);
         var day = DateOnly.TryParseExact(replay.day, "yyyy-MM-dd", out var parsed) ? parsed : default;
-        using var run = new HeadlessGame(dataDirectory, replay.seed, mode, day, isReplay: true, log);
+        using var run = new HeadlessGame(dataDirectory, replay.seed, mode, day, isReplay: true, replay.version, log);
         var actions = replay.actions;
         int last = actions.Count == 0 ? 0 : actions[^1].frame;
         int next = 0;

@@ -23,7 +23,7 @@ public static class BootScene
         if (options.Replay is { } replay)
         {
             ReplayFile.TryParseMode(replay.mode, out var mode);
-            nextDeal.Replay(replay.seed, mode, replay.Day());
+            nextDeal.Replay(replay.seed, mode, replay.Day(), replay.version);
             runtime.CreateObject("ReplayDriver").AddComponent<ReplayDriver>().replay = replay;
         }
         runtime.CreateObject("AppController").AddComponent<AppController>();

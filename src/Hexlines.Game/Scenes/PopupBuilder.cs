@@ -84,7 +84,7 @@ public sealed class PopupBuilder
         var top = new Vector2(0.5f, 1f);
         popup.titleText = ui.Label(ui.Element("Title", panel, top, new Vector2(0f, -110f), new Vector2(800f, 100f)), "GAME OVER", UiStyle.TitleFontSize, UiStyle.Text);
         popup.newHighScoreText = ui.Label(ui.Element("NewHighScore", panel, top, new Vector2(0f, -235f), new Vector2(800f, 80f)),
-            "NEW HIGH SCORE!", UiStyle.BodyFontSize, UiStyle.Accent);
+            EndPopup.NewHighScoreBanner, UiStyle.BodyFontSize, UiStyle.Accent);
         var pulse = popup.newHighScoreText.SceneObject.AddComponent<UISineScale>();
         pulse.startOnAwake = true;
         pulse.half = UiStyle.BannerPulse;
@@ -94,10 +94,16 @@ public sealed class PopupBuilder
             "HIGH SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
         popup.totalScoreText = ui.Label(ui.Element("TotalScore", panel, top, new Vector2(0f, -640f), new Vector2(800f, 70f)),
             "TOTAL SCORE: 0", UiStyle.BodyFontSize, UiStyle.MutedText);
-        popup.okButton = ui.TextButton("OkButton", panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, popup.OnClickOK);
+        var focus = popup.focus = root.AddComponent<PopupFocus>();
+        var bottom = new Vector2(0.5f, 0f);
+        var okMark = FocusMark(panel, "Ok", bottom, new Vector2(0f, 130f), UiStyle.WideButtonSize + new Vector2(2f * UiStyle.FocusButtonMargin));
+        popup.okButton = ui.TextButton("OkButton", panel, bottom, new Vector2(0f, 130f), UiStyle.WideButtonSize, "OK", UiStyle.YesFill, popup.OnClickOK);
+        focus.rows.Add((popup.okButton, okMark));
         popup.okBesideCopyX = UiStyle.EndOkBesideCopyX;
-        popup.copyButton = ui.TextButton("CopyResultButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.EndCopyX, 130f), UiStyle.CopyResultButtonSize,
+        var copyMark = FocusMark(panel, "CopyResult", bottom, new Vector2(UiStyle.EndCopyX, 130f), UiStyle.CopyResultButtonSize + new Vector2(2f * UiStyle.FocusButtonMargin));
+        popup.copyButton = ui.TextButton("CopyResultButton", panel, bottom, new Vector2(UiStyle.EndCopyX, 130f), UiStyle.CopyResultButtonSize,
             "COPY RESULT", UiStyle.ButtonFill, popup.OnClickCopyResult);
+        focus.rows.Add((popup.copyButton, copyMark));
         popup.copyText = popup.copyButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!;
         popup.copyText.FontSize = UiStyle.CopyResultFontSize;
         popup.copyButton.SceneObject.SetActive(false);
@@ -188,15 +194,23 @@ public sealed class PopupBuilder
         popup.minBarHeight = UiStyle.ChartMinBarHeight;
         popup.barColor = UiStyle.ChartBar;
         popup.bestBarColor = UiStyle.ChartBestBar;
-        var reset = ui.TextButton("ResetButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.ResetButtonX, 105f), UiStyle.ResetButtonSize, "RESET STATISTICS",
-            UiStyle.NoFill, popup.OnClickReset);
+        var focus = popup.focus = root.AddComponent<PopupFocus>();
+        var bottom = new Vector2(0.5f, 0f);
+        var resetAt = new Vector2(UiStyle.ResetButtonX, 105f);
+        var resetMark = FocusMark(panel, "Reset", bottom, resetAt, UiStyle.ResetButtonSize + new Vector2(2f * UiStyle.FocusButtonMargin));
+        var reset = ui.TextButton("ResetButton", panel, bottom, resetAt, UiStyle.ResetButtonSize, "RESET STATISTICS", UiStyle.NoFill, popup.OnClickReset);
         reset.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
-        popup.watchBestButton = ui.TextButton("WatchBestButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.WatchBestButtonX, 105f),
-            UiStyle.WatchBestButtonSize, "WATCH BEST", UiStyle.ButtonFill, popup.OnClickWatchBest);
+        focus.rows.Add((reset, resetMark));
+        var watchAt = new Vector2(UiStyle.WatchBestButtonX, 105f);
+        var watchMark = FocusMark(panel, "WatchBest", bottom, watchAt, UiStyle.WatchBestButtonSize + new Vector2(2f * UiStyle.FocusButtonMargin));
+        popup.watchBestButton = ui.TextButton("WatchBestButton", panel, bottom, watchAt, UiStyle.WatchBestButtonSize, "WATCH BEST", UiStyle.ButtonFill,
+            popup.OnClickWatchBest);
         popup.watchBestButton.SceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.FontSize = UiStyle.ResetButtonFontSize;
         popup.watchBestButton.SceneObject.AddComponent<OpacityGroup>();
-        ui.TextButton("CloseButton", panel, new Vector2(0.5f, 0f), new Vector2(UiStyle.CloseBesideResetX, 105f), UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill,
-            () => popup.Hide());
+        focus.rows.Add((popup.watchBestButton, watchMark));
+        var closeAt = new Vector2(UiStyle.CloseBesideResetX, 105f);
+        var closeMark = FocusMark(panel, "Close", bottom, closeAt, UiStyle.CloseBesideResetSize + new Vector2(2f * UiStyle.FocusButtonMargin));
+        focus.rows.Add((ui.TextButton("CloseButton", panel, bottom, closeAt, UiStyle.CloseBesideResetSize, "CLOSE", UiStyle.YesFill, () => popup.Hide()), closeMark));
     }
 
     private UISwitch SwitchRow(SceneObject panel, PopupFocus focus, string name, string caption, float y)

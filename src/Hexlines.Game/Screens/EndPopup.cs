@@ -15,6 +15,7 @@ public sealed class EndPopup : UIPopup
 {
     private const float BannerBlinkInterval = 0.3f;
     private const float CountUpDuration = 1.2f;
+    public const string NewHighScoreBanner = "NEW HIGH SCORE!";
 
     public TextLabel totalScoreText = null!;
     public TextLabel highScoreText = null!;
@@ -26,6 +27,7 @@ public sealed class EndPopup : UIPopup
     public TextLabel copyText = null!;
     /// <summary>Where OK stands beside COPY RESULT at the daily's end; alone it is centred.</summary>
     public float okBesideCopyX;
+    public PopupFocus focus = null!;
     private CoroutineAction? blinkAction;
     private bool isDaily;
 
@@ -42,12 +44,16 @@ public sealed class EndPopup : UIPopup
         copyText.Text = "COPY RESULT";
         var ok = okButton.GetComponent<UITransform>()!;
         ok.AnchoredPosition = ok.AnchoredPosition with { X = copyButton.SceneObject.ActiveSelf ? okBesideCopyX : 0f };
+        focus.Clear();
+        focus.rows[0].Mark.GetComponent<UITransform>()!.AnchoredPosition = ok.AnchoredPosition;
         SetTotalScore(0);
         SetHighScore(0);
         SetScore(0);
-        newHighScoreText.IsVisible = false;
+        // A daily never beats the classic high score: its banner line tells the lines cleared instead, standing still.
+        newHighScoreText.Text = isDaily ? Format("LINES: {0}", game!.GetLinesCleared()) : NewHighScoreBanner;
+        newHighScoreText.IsVisible = isDaily;
         var pulse = newHighScoreText.GetComponent<UISineScale>();
-        if (pulse != null) pulse.holdStill = SettingUtils.IsReduceMotion;
+        if (pulse != null) pulse.holdStill = isDaily || SettingUtils.IsReduceMotion;
     }
 
     protected override void OnAfterShow(Dictionary<string, object?>? param)
@@ -55,7 +61,7 @@ public sealed class EndPopup : UIPopup
         IsSettled = true;
         AdManager.Instance?.ShowInterstitial();
         var game = GameManager.Instance;
-        if (game != null && game.IsNewHighScore())
+        if (game != null && !isDaily && game.IsNewHighScore())
         {
             AudioManager.Instance?.PlaySound("new_high_score");
             // Reduced motion: the banner stands still instead of blinking and pulsing without end.
@@ -83,6 +89,14 @@ public sealed class EndPopup : UIPopup
     }
 
     public override void OnCancelKey() => OnClickOK();
+
+    public override void OnMoveKey(int step) => focus.Move(step);
+
+    /// <summary>Enter presses the focused button; with none focused it is OK.</summary>
+    public override void OnConfirmKey()
+    {
+        if (!focus.Press()) base.OnConfirmKey();
+    }
 
     public void OnClickOK()
     {

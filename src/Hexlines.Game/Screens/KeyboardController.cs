@@ -53,8 +53,9 @@ public sealed class KeyboardController : Component
         {
             if (controls.Cancel) popup.OnCancelKey();
             else if (controls.Confirm) popup.OnConfirmKey();
-            if (controls.Up) popup.OnMoveKey(-1);
-            if (controls.Down) popup.OnMoveKey(1);
+            // Side-by-side buttons are reached with left and right as well.
+            if (controls.Up || controls.Left) popup.OnMoveKey(-1);
+            if (controls.Down || controls.Right) popup.OnMoveKey(1);
             return;
         }
 

@@ -29,8 +29,14 @@ public sealed partial class PlayPanel : Component
 
     public void Hide() => SceneObject.SetActive(false);
 
-    public void UpdateHighScore() =>
-        highScoreTxt.Text = string.Format(CultureInfo.InvariantCulture, "HSCORE: {0}", UserData.GetHighScore());
+    /// <summary>The best to beat: the classic high score, or in a daily that day's best, since a daily never counts toward the other.</summary>
+    public void UpdateHighScore()
+    {
+        var game = GameManager.Instance;
+        highScoreTxt.Text = game != null && game.GetDealMode() == DealMode.Daily
+            ? string.Format(CultureInfo.InvariantCulture, "DAILY BEST: {0}", UserData.GetDailyBest(game.GetDealDay()) ?? 0)
+            : string.Format(CultureInfo.InvariantCulture, "HSCORE: {0}", UserData.GetHighScore());
+    }
 
     private void UpdateScore(int score) =>
         scoreTxt.Text = string.Format(CultureInfo.InvariantCulture, "SCORE: {0}", score);

@@ -18,12 +18,21 @@ public sealed class PopupFocus : Component
     /// <summary>The row the focus is on, or -1 before any move.</summary>
     public int Focused => focused;
 
-    /// <summary>One row on or back, going round at either end; the first move marks the first row.</summary>
+    /// <summary>
+    /// One row on or back, going round at either end and passing over hidden controls; the first move marks the
+    /// first shown row, whichever way it goes.
+    /// </summary>
     public void Move(int step)
     {
-        if (rows.Count == 0) return;
-        int next = focused < 0 ? 0 : ((focused + step) % rows.Count + rows.Count) % rows.Count;
-        SetFocus(next);
+        int direction = focused < 0 || step > 0 ? 1 : -1;
+        int next = focused < 0 ? rows.Count - 1 : focused;
+        for (int tried = 0; tried < rows.Count; tried++)
+        {
+            next = ((next + direction) % rows.Count + rows.Count) % rows.Count;
+            if (!rows[next].Target.SceneObject.IsActiveInHierarchy) continue;
+            SetFocus(next);
+            return;
+        }
     }
 
     /// <summary>Presses the focused control as a click would; false when nothing has the focus.</summary>

@@ -39,10 +39,21 @@ public sealed class StatisticsPopup : UIPopup
     public Color barColor;
     public Color bestBarColor;
 
+    public PopupFocus focus = null!;
+
     protected override void OnBeforeShow(Dictionary<string, object?>? param)
     {
+        focus.Clear();
         Refresh();
         FindBestReplay();
+    }
+
+    public override void OnMoveKey(int step) => focus.Move(step);
+
+    /// <summary>Enter presses the focused button; with none focused it closes.</summary>
+    public override void OnConfirmKey()
+    {
+        if (!focus.Press()) base.OnConfirmKey();
     }
 
     /// <summary>Reads the records afresh; time counted in the running game is added first.</summary>

@@ -155,4 +155,20 @@ public class LifecycleTests
         Assert.Equal(new[] { "Keep", "New" }, h.Runtime.Lifecycle.Roots.Select(o => o.Name));
         Assert.Equal("Next", h.Runtime.Scenes.ActiveScene!.Name);
     }
+
+    [Fact]
+    public void A_quit_waits_for_background_work_to_finish()
+    {
+        using var engine = new EngineFixture();
+        var finished = new ManualResetEventSlim();
+        engine.Runtime.Background.Run(() =>
+        {
+            Thread.Sleep(200);
+            finished.Set();
+        });
+
+        engine.Runtime.Quit();
+
+        Assert.True(finished.IsSet);
+    }
 }

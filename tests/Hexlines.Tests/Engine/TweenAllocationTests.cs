@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Core;
 using Hexlines.Engine.Tweens;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -14,11 +15,7 @@ public sealed class TweenAllocationTests
         // Long enough for the loopers' phases to meet, so the pools have grown to their peak before measuring.
         engine.Step(1200);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        engine.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationMeter.Measure(() => engine.Step(600)));
     }
 
     /// <summary>Restarts a tween of every kind and a sequence whenever one finishes, from cached delegates only.</summary>

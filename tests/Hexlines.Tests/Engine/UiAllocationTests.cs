@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexlines.Engine.Rendering;
 using Hexlines.Engine.UI;
+using Hexlines.Tests.Support;
 
 namespace Hexlines.Tests.Engine;
 
@@ -35,12 +36,15 @@ public sealed class UiAllocationTests : IDisposable
         var onCell = new Vector2(540f, 960f);
 
         for (int frame = 0; frame < 3; frame++) PlayFrames(onButton, onCell, ring);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++) PlayFrames(onButton, onCell, ring);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int windows = 0;
+        long allocated = AllocationMeter.Measure(() =>
+        {
+            windows++;
+            for (int frame = 0; frame < 10; frame++) PlayFrames(onButton, onCell, ring);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(13, clicks);
+        Assert.Equal(3 + 10 * windows, clicks);
     }
 
     private void PlayFrames(Vector2 onButton, Vector2 onCell, UIImage ring)

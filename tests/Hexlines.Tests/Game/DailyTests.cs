@@ -1,3 +1,4 @@
+using Hexlines.Engine.Input;
 using Hexlines.Engine.Platform;
 using Hexlines.Game;
 using Hexlines.Game.Core;
@@ -41,6 +42,7 @@ public class DailyTests
         var player = new Player(host);
         host.Step(2);
         Assert.Equal(DealMode.Daily, player.Game.GetDealMode());
+        Assert.Equal("DAILY BEST: 0", player.Game.playPanel.highScoreTxt.Text);
         for (int i = 0; i < 300 && player.Game.gameState == GameState.Playing; i++)
             if (!player.PlaceAnything()) host.Step();
         host.StepSeconds(3f);
@@ -51,12 +53,21 @@ public class DailyTests
         Assert.Contains("\"score\":40", prefs.GetString("game_state_data"));
         Assert.False(prefs.HasKey("daily_game_state_data"));
         Assert.Equal(player.Game.GetScore(), UserData.GetDailyBest(Day));
+        Assert.Equal($"DAILY BEST: {player.Game.GetScore()}", player.Game.playPanel.highScoreTxt.Text);
         Assert.Equal(1, UserData.GetDailyStreak());
 
         var popup = UIManager.Instance!.GetTopmostPopup() as EndPopup;
         Assert.NotNull(popup);
         Assert.Equal("DAILY 2026-12-26", popup.titleText.Text);
-        popup.OnClickCopyResult();
+        Assert.Equal($"LINES: {player.Game.GetLinesCleared()}", popup.newHighScoreText.Text);
+        Assert.True(popup.newHighScoreText.IsVisible);
+        // From the keys: right to OK, right to COPY RESULT, Enter.
+        var keys = new KeyboardPlayer(host);
+        keys.Press(Key.Right);
+        keys.Press(Key.Right);
+        Assert.Equal(1, popup.focus.Focused);
+        keys.Press(Key.Enter);
+        Assert.Equal("COPIED", popup.copyText.Text);
         Assert.Matches($@"^Hexlines daily 2026-12-26: {player.Game.GetScore()} points, \d+ lines, replay [0-9A-F]{{8}}$", host.App.ClipboardText);
     }
 

@@ -35,6 +35,16 @@ public class RandomGameTests
             game.Play(moves);
         }, iter: Games, threads: 1);
 
+    // Found by the sampler above: two clears run while all three homes are empty, and the one ending last raises
+    // the level. The seed only names that game while the move generator stays as it is.
+    [Fact]
+    public void Pieces_dealt_while_overlapping_clears_raise_the_level_resume_as_dealt() =>
+        AnyMove.Array[30, 150].Sample(moves =>
+        {
+            using var game = new Session(Prefs(), seed: 1234);
+            game.Play(moves);
+        }, seed: "8boGeBxy1eg1", iter: 1, threads: 1);
+
     private static MemoryPrefs Prefs()
     {
         var prefs = new MemoryPrefs();

@@ -64,7 +64,9 @@ public class ReplayTests
 
             Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
             Assert.Equal((replay.score, replay.lines), Watched(replay));
-            Assert.True(WaitForFile(Path.Combine(dataDirectory, ReplayStore.Folder)), "no replay file was written");
+            // Written off the frame; a quit waits for it.
+            host.Runtime.Quit();
+            Assert.NotEmpty(Directory.EnumerateFiles(Path.Combine(dataDirectory, ReplayStore.Folder), "*.json"));
             // The statistics' WATCH BEST, enabled once the replay is found, opens the best one kept.
             UIManager.Instance!.ShowPopup<StatisticsPopup>();
             var statistics = UIManager.Instance.GetPopup<StatisticsPopup>()!;
@@ -82,6 +84,36 @@ public class ReplayTests
         {
             host?.Dispose();
             Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    // A first-fit game of seed 0x5EED as the first format recorded it: its drops land while clears still flash,
+    // with every home empty, so pieces are dealt before those clears score.
+    [Fact]
+    public void A_first_format_replay_verifies_under_its_own_deal_rule()
+    {
+        var replay = ReplayStore.Read(Path.Combine(AppContext.BaseDirectory, "Fixtures", "replay-format-1.json"), out string error)!;
+        Assert.Equal("", error);
+        var dataDirectory = Directory.CreateTempSubdirectory("hexlines-replay-test-").FullName;
+        try
+        {
+            var result = ReplayVerifier.Play(replay, dataDirectory);
+            replay.version = ReplayFile.CurrentVersion;
+            var underNewRule = ReplayVerifier.Play(replay, dataDirectory);
+
+            Assert.Equal((replay.score, replay.lines, true), (result.Score, result.Lines, result.IsEnded));
+            Assert.NotEqual((result.Score, result.Lines), (underNewRule.Score, underNewRule.Lines));
+        }
+        finally
+        {
+            // A headless run's analytics may still be landing in it.
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
@@ -157,16 +189,5 @@ public class ReplayTests
         var prefs = new MemoryPrefs();
         prefs.SetInt("is_tutorial_done", 1);
         return prefs;
-    }
-
-    private static bool WaitForFile(string folder)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.json").Any()) return true;
-            Thread.Sleep(20);
-        }
-        return false;
     }
 }
