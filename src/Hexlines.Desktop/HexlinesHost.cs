@@ -129,6 +129,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null || loop == null) return;
+        measures?.NoteDrawStart();
         var b = GraphicsDevice.PresentationParameters;
         if (subBuffer != null && subBufferSize != new Point(b.BackBufferWidth, b.BackBufferHeight))
         {
@@ -144,6 +145,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
         if (loop.NoteDrawn())
         {
             sound?.OpenAlongside();
+            _ = HexlinesGame.PrepareAfterFirstFrameAsync();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn: window {b.BackBufferWidth}x{b.BackBufferHeight}."));
         }
         if (measures?.CountDrawn(GraphicsDevice) == true) Exit();

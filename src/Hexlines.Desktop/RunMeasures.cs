@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Hexlines.Engine.Core;
 using Microsoft.Xna.Framework.Graphics;
@@ -19,7 +20,12 @@ internal sealed class RunMeasures
     private int framesDrawn;
     private int halfwaySteps;
     private int halfwayDrawn;
+    private long drawCalls;
+    private long halfwayDrawCalls;
     private long halfwayAllocated;
+    private long drawStarted;
+    private double longestDrawMs;
+    private int longestDrawStep;
     private bool isHalfwayNoted;
     private bool isEndNoted;
 
@@ -68,17 +74,25 @@ internal sealed class RunMeasures
         if (!isHalfwayNoted && stepsRun >= frameLimit / 2)
         {
             isHalfwayNoted = true;
-            (halfwaySteps, halfwayDrawn, halfwayAllocated) = (stepsRun, framesDrawn, GC.GetAllocatedBytesForCurrentThread());
+            (halfwaySteps, halfwayDrawn, halfwayDrawCalls, halfwayAllocated) = (stepsRun, framesDrawn, drawCalls, GC.GetAllocatedBytesForCurrentThread());
         }
         if (isEndNoted || frameLimit is not { } limit || stepsRun < limit || stepsRun < 2) return;
         isEndNoted = true;
         LogSecondHalf();
     }
 
+    /// <summary>Notes that a frame starts to be drawn, to time its draw (uploads and art painted on first use included).</summary>
+    public void NoteDrawStart() => drawStarted = Stopwatch.GetTimestamp();
+
     /// <summary>Notes a frame just drawn and, before it is presented, saves it if it is the one asked for; true when that ends the run.</summary>
     public bool CountDrawn(GraphicsDevice device)
     {
+        // The first draw compiles the renderer's shaders and uploads the first screen: start-up, not a frame.
+        double drawMs = Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
+        if (framesDrawn > 0 && drawMs > longestDrawMs) (longestDrawMs, longestDrawStep) = (drawMs, stepsRun);
         framesDrawn++;
+        // The device counts the calls since the last present, so this is the frame's own count.
+        drawCalls += device.Metrics.DrawCount;
         if (screenshotPath == null || stepsRun < screenshotFrame) return false;
         // Read before the frame is presented: afterwards the back buffer's content is undefined.
         ScreenshotWriter.Save(device, screenshotPath);
@@ -91,6 +105,9 @@ internal sealed class RunMeasures
     {
         int half = stepsRun - halfwaySteps;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - halfwayAllocated;
-        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {framesDrawn - halfwayDrawn} frames and the main thread allocated {allocated} bytes.");
+        int drawn = framesDrawn - halfwayDrawn;
+        string calls = drawn > 0 ? ((drawCalls - halfwayDrawCalls) / (double)drawn).ToString("0.0", CultureInfo.InvariantCulture) : "0";
+        Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {drawn} frames ({calls} draw calls each) and the main thread allocated {allocated} bytes.");
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The longest draw after the first took {longestDrawMs:0.0} ms, at step {longestDrawStep}."));
     }
 }

@@ -13,10 +13,13 @@ public static class HexlinesGame
     public const string UserAgent = "Hexlines";
 
     /// <summary>
-    /// Paints the art and synthesises the sounds on other threads; a host starts this first, so the work overlaps
-    /// opening the window. Building a scene waits for whatever is not ready yet.
+    /// Paints the first screen's art and synthesises the sounds on other threads; a host starts this first, so the
+    /// work overlaps opening the window. Art not painted in time is painted when it is first drawn.
     /// </summary>
-    public static Task PrepareAsync() => Task.Run(() => Parallel.Invoke(GameArt.PaintAll, () => _ = SoundClips.All));
+    public static Task PrepareAsync() => Task.Run(() => Parallel.Invoke(GameArt.PaintFirstScreen, () => _ = SoundClips.All));
+
+    /// <summary>Paints the board's art on other threads; a host starts this once it has shown its first picture.</summary>
+    public static Task PrepareAfterFirstFrameAsync() => Task.Run(GameArt.PaintBoard);
 
     /// <summary>Starts a run on every platform service the host hands over, the ad and analytics clients included.</summary>
     public static Runtime Start(EngineServices services, GameOptions options)

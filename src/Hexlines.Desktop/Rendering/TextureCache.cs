@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Hexlines.Engine.Assets.Texture;
 
@@ -27,8 +26,9 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Upload(EngineTexture texture)
     {
-        // The blend state expects premultiplied alpha; painted art comes with its copy made ahead.
-        int count = texture.Rgba.Length;
+        // The blend state expects premultiplied alpha; painted art comes with its copy made ahead, or is painted
+        // and premultiplied now.
+        int count = texture.Width * texture.Height * 4;
         var pixels = texture.TakePremultiplied();
         if (pixels == null)
         {

@@ -6,6 +6,7 @@ using Hexlines.Engine.UI;
 using Hexlines.Game.Records;
 using Hexlines.Game.Core;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Scenes;
 
 namespace Hexlines.Game.BoardObjects;
 
@@ -41,7 +42,11 @@ public sealed class TutorialManager : Component
     public const string StartMessage = "STARTING THE TUTORIAL";
     public const string EndMessage = "DONE\nYOU HAVE FINISHED THE TUTORIAL\nLET'S START THE GAME\nTHANKS A LOT!";
 
-    public void StartTutorial() => Runtime.Tasks.Start(this, Script());
+    public void StartTutorial()
+    {
+        GameArt.PaintAhead(GameArt.Hands);
+        Runtime.Tasks.Start(this, Script());
+    }
 
     private IEnumerator<Wait> Script()
     {

@@ -3,6 +3,7 @@ using Hexlines.Game.Audio;
 using Hexlines.Game.Records;
 using Hexlines.Game.BoardObjects;
 using Hexlines.Game.Framework;
+using Hexlines.Game.Scenes;
 using Hexlines.Game.Screens;
 using Hexlines.Game.Services;
 
@@ -131,6 +132,7 @@ public sealed partial class GameManager : InSceneSingleton<GameManager>
         isGameEndPending = true;
         foreach (var cellBg in allCellBg)
             if (!cellBg.IsEmpty()) cellBg.Cell!.DarkEffect();
+        GameArt.PaintAhead(IsAllowRevive() ? GameArt.ReviveLooks : GameArt.EndPopupLooks);
         this.Delay(EndPopupDelay, () =>
         {
             if (IsAllowRevive()) revivePanel.Show();

@@ -75,45 +75,44 @@ public static class GameArt
     /// </summary>
     private const int Painters = 2;
 
-    /// <summary>Paints every look the scenes use, a few at a time, so that building a scene only picks them up.</summary>
-    public static void PaintAll() => Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Painters },
-        () => _ = CellSprites,
-        () => _ = Hands,
-        () =>
+    /// <summary>
+    /// Paints, a few at a time, what the play screen shows in its first picture, so that the first draw only picks
+    /// it up. The board's looks come after it (<see cref="PaintBoard"/>). The looks of popups, the end panel, the
+    /// revive ring, the tutorial's hand and the cell marks are left to be painted when they are first drawn: many
+    /// runs never show some of them, and until then they take no memory.
+    /// </summary>
+    public static void PaintFirstScreen() => Paint([HomePad, RoundButton, RestartIcon, GearIcon, StarIcon, HammerIcon]);
+
+    /// <summary>Paints what the board shows in its first seconds: slots, cells and their effects.</summary>
+    public static void PaintBoard() => Paint(
+    [
+        Slot, .. CellSprites.ConvertAll(c => c.sprite), Highlight, MisfitOutline, LineGlow, ClearFlash, HintGlow,
+        RemoveMarker, Panel, PromotionFrame,
+    ]);
+
+    /// <summary>What the end popup shows: its panel and button faces.</summary>
+    public static Sprite[] EndPopupLooks => [PopupPanel, ButtonFace(UiStyle.YesFill), ButtonFace(UiStyle.NoFill), ButtonFace(UiStyle.ButtonFill)];
+
+    /// <summary>What the revive offer shows: the end popup's looks and its count-down ring.</summary>
+    public static Sprite[] ReviveLooks => [.. EndPopupLooks, ReviveRing, ReviveRingTrack];
+
+    /// <summary>
+    /// Paints looks on another thread now that they will soon be shown (the tutorial's hands seconds before the
+    /// first lesson points, the end popup's or the revive offer's while the finished board darkens), so that the
+    /// frame that first draws them does not paint them itself.
+    /// </summary>
+    public static void PaintAhead(Sprite[] looks) => _ = Task.Run(() => Paint(looks));
+
+    private static void Paint(Sprite[] looks)
+    {
+        int next = -1;
+        Parallel.For(0, Painters, new ParallelOptions { MaxDegreeOfParallelism = Painters }, _ =>
         {
-            _ = Slot;
-            _ = Highlight;
-            _ = HomePad;
-            _ = HintGlow;
-            _ = RemoveMarker;
-            _ = LineGlow;
-            _ = MisfitOutline;
-            _ = ClearFlash;
-        },
-        () =>
-        {
-            _ = PopupPanel;
-            _ = Panel;
-            _ = ButtonFace(UiStyle.YesFill);
-            _ = ButtonFace(UiStyle.NoFill);
-            _ = ButtonFace(UiStyle.ButtonFill);
-            _ = ChartBar;
-            _ = FocusMark;
-        },
-        () =>
-        {
-            _ = RoundButton;
-            _ = PromotionFrame;
-            _ = SwitchTrack;
-            _ = SwitchKnob;
-            _ = RestartIcon;
-            _ = StarIcon;
-            _ = GearIcon;
-            _ = HammerIcon;
-            _ = RemoveBar;
-            _ = ReviveRing;
-            _ = ReviveRingTrack;
+            for (int i = Interlocked.Increment(ref next); i < looks.Length; i = Interlocked.Increment(ref next))
+                looks[i].Texture.PreparePremultiplied();
         });
+    }
+
     public static Sprite[] Hands => hands.Value;
     public static Sprite Slot => slot.Value;
     public static Sprite Highlight => highlight.Value;

@@ -42,4 +42,36 @@ public class TexturePremultiplyTests
         texture.FreeUploadedPixels();
         Assert.Equal(kept, texture.Rgba.Length);
     }
+
+    [Fact]
+    public async Task Painted_art_is_painted_once_when_first_needed_and_premultiplied_in_place()
+    {
+        int paints = 0;
+        var texture = new Texture("t", 3, 1, () =>
+        {
+            Interlocked.Increment(ref paints);
+            Thread.Sleep(20);
+            return (byte[])Straight.Clone();
+        }) { IsFreedAfterUpload = true };
+        Assert.Equal(0, paints);
+
+        // The painter on the pool and the host's first draw asking at once: the draw waits for that painting.
+        var prepared = Task.Run(texture.PreparePremultiplied);
+        Thread.Sleep(5);
+        Assert.Equal(Premultiplied, texture.TakePremultiplied());
+        await prepared;
+        texture.FreeUploadedPixels();
+
+        Assert.Equal(1, paints);
+        Assert.Empty(texture.Rgba);
+    }
+
+    [Fact]
+    public void Painted_art_read_back_before_upload_keeps_its_straight_pixels()
+    {
+        var texture = new Texture("t", 3, 1, () => (byte[])Straight.Clone()) { IsFreedAfterUpload = true };
+        Assert.Equal(Straight, texture.Rgba);
+        Assert.Null(texture.TakePremultiplied());
+        Assert.Equal(Straight, texture.Rgba);
+    }
 }

@@ -34,7 +34,10 @@ public sealed class PixelCanvas
     /// <summary>Coverage of a pixel at signed distance <paramref name="d"/> from an edge (one-pixel soft edge).</summary>
     public static float Coverage(float d) => Math.Clamp(SoftEdge - d, 0f, 1f);
 
-    public Texture ToTexture(string name)
+    /// <summary>The canvas as a texture painted when its pixels are first asked for (see <see cref="Texture"/>).</summary>
+    public Texture ToTexture(string name) => new(name, Width, Height, Blend) { IsFreedAfterUpload = true };
+
+    private byte[] Blend()
     {
         var bytes = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
@@ -60,9 +63,7 @@ public sealed class PixelCanvas
                 bytes[i + 3] = ToByte(dstA);
             }
         }
-        var texture = new Texture(name, Width, Height, bytes) { IsFreedAfterUpload = true };
-        texture.PreparePremultiplied();
-        return texture;
+        return bytes;
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
