@@ -129,7 +129,6 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (runtime == null || renderer == null || loop == null) return;
-        measures?.NoteDrawStart();
         var b = GraphicsDevice.PresentationParameters;
         if (subBuffer != null && subBufferSize != new Point(b.BackBufferWidth, b.BackBufferHeight))
         {
@@ -139,6 +138,7 @@ public sealed class HexlinesHost : Microsoft.Xna.Framework.Game
             subBufferSize = new Point(b.BackBufferWidth, b.BackBufferHeight);
             renderer.Invalidate();
         }
+        measures?.NoteDrawStart(GraphicsDevice);
         // Without a kept back buffer every frame is drawn whole and swapped in.
         if (subBuffer == null) renderer.DrawWhole(runtime.DrawList);
         else drawnDamage = renderer.DrawChanges(runtime.DrawList, loop.IsWholeRedrawNeeded);

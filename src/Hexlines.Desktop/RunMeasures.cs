@@ -22,6 +22,7 @@ internal sealed class RunMeasures
     private int halfwayDrawn;
     private long drawCalls;
     private long halfwayDrawCalls;
+    private long countAtDrawStart;
     private long halfwayAllocated;
     private long drawStarted;
     private double longestDrawMs;
@@ -82,7 +83,11 @@ internal sealed class RunMeasures
     }
 
     /// <summary>Notes that a frame starts to be drawn, to time its draw (uploads and art painted on first use included).</summary>
-    public void NoteDrawStart() => drawStarted = Stopwatch.GetTimestamp();
+    public void NoteDrawStart(GraphicsDevice device)
+    {
+        drawStarted = Stopwatch.GetTimestamp();
+        countAtDrawStart = device.Metrics.DrawCount;
+    }
 
     /// <summary>Notes a frame just drawn and, before it is presented, saves it if it is the one asked for; true when that ends the run.</summary>
     public bool CountDrawn(GraphicsDevice device)
@@ -91,8 +96,9 @@ internal sealed class RunMeasures
         double drawMs = Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
         if (framesDrawn > 0 && drawMs > longestDrawMs) (longestDrawMs, longestDrawStep) = (drawMs, stepsRun);
         framesDrawn++;
-        // The device counts the calls since the last present, so this is the frame's own count.
-        drawCalls += device.Metrics.DrawCount;
+        // The device counts the calls since its last present, and a frame shown by copying changed rectangles
+        // presents nothing: the frame's own calls are what the count grew by since its draw began.
+        drawCalls += device.Metrics.DrawCount - countAtDrawStart;
         if (screenshotPath == null || stepsRun < screenshotFrame) return false;
         // Read before the frame is presented: afterwards the back buffer's content is undefined.
         ScreenshotWriter.Save(device, screenshotPath);
