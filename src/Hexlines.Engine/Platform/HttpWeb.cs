@@ -16,13 +16,14 @@ public sealed class HttpWeb : IWeb, IDisposable
     private const int MaxRedirects = 10;
 
     private readonly MainThreadQueue mainThread;
-    // Made by the first request, on the thread pool: a game that fetches nothing never pays for it at start-up.
-    private readonly Lazy<HttpClient> client;
+    private readonly object clientLock = new();
+    // Made by the first request, on the thread pool. Kept as an object so that a game that fetches nothing never
+    // loads the HTTP stack at all: its code and types hold close to a megabyte.
+    private object? client;
 
     public HttpWeb(MainThreadQueue mainThread)
     {
         this.mainThread = mainThread;
-        client = new Lazy<HttpClient>(() => CreateClient(UserAgent));
     }
 
     /// <summary>How the requests name their sender; none sends no such header.</summary>
@@ -49,7 +50,12 @@ public sealed class HttpWeb : IWeb, IDisposable
 
     public void Dispose()
     {
-        if (client.IsValueCreated) client.Value.Dispose();
+        lock (clientLock) (client as IDisposable)?.Dispose();
+    }
+
+    private HttpClient Client()
+    {
+        lock (clientLock) return (HttpClient)(client ??= CreateClient(UserAgent));
     }
 
     private void Run<T>(string url, Action<WebResult<T>> done, Func<Body, T> convert, int maxBytes)
@@ -79,7 +85,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         if (!IsHttp(uri)) throw new WebFailure($"unsupported URL scheme '{uri.Scheme}' in {url}");
         for (int redirects = 0; ; redirects++)
         {
-            using var response = await client.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await Client().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
             {
                 var next = RedirectTarget(uri, location);
