@@ -62,27 +62,34 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 export ALSOFT_DRIVERS=null
 
-# One run: prints "startup_ms peak_kib cpu_seconds drawn_per_frame bytes_per_frame" (the last two only from the game,
-# over its second half).
+# One run: prints "startup_ms peak_kib cpu_seconds drawn_per_frame bytes_per_frame compile_ms half_cpu_ms
+# half_compile_ms" (all after the third only from a game run with --verbose: frames drawn, bytes allocated, and the
+# process's CPU and the runtime's compiling over its second half per step; compile_ms is the run's compiling in all).
 measure() {
     local program="$1"; shift
     local data="$work/data-$RANDOM"
     mkdir -p "$data"
     # A normal game, not the first-run tutorial, so the frames measured are steady play.
     echo '{"is_tutorial_done":1}' > "$data/prefs.json"
-    local start first="" drawn=0 allocated=0
+    local start first="" drawn=0 allocated=0 compiled=0 half_cpu=0 half_compiled=0 half_steps=1
     start=$(date +%s%N)
     while IFS= read -r line; do
         if [ -z "$first" ] && [[ "$line" == *"First frame drawn"* ]]; then first=$(date +%s%N); fi
         if [[ "$line" =~ last\ ([0-9]+)\ steps\ it\ drew\ ([0-9]+)\ frames.*allocated\ ([0-9]+)\ bytes ]]; then
             drawn=$(awk -v d="${BASH_REMATCH[2]}" -v n="${BASH_REMATCH[1]}" 'BEGIN { print d / n }')
             allocated=$(awk -v b="${BASH_REMATCH[3]}" -v n="${BASH_REMATCH[1]}" 'BEGIN { print b / n }')
+            half_steps="${BASH_REMATCH[1]}"
+        fi
+        if [[ "$line" =~ compiled\ [0-9]+\ methods\ in\ ([0-9.]+)\ ms.*used\ ([0-9.]+)\ ms\ of\ CPU,\ ([0-9.]+)\ ms ]]; then
+            compiled="${BASH_REMATCH[1]}"
+            half_cpu=$(awk -v c="${BASH_REMATCH[2]}" -v n="$half_steps" 'BEGIN { print c / n }')
+            half_compiled=$(awk -v c="${BASH_REMATCH[3]}" -v n="$half_steps" 'BEGIN { print c / n }')
         fi
     done < <(HEXLINES_DATA_DIR="$data" /usr/bin/time -f "%M %U %S" -o "$work/time" "$program" "$@" 2>&1)
     # time reports a failed run on a line of its own before the figures; a failed run spoils the sample.
     if grep -q "exited with non-zero status" "$work/time"; then echo "run failed: $program $*" >&2; exit 1; fi
     read -r peak user sys < "$work/time"
-    echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }') $drawn $allocated"
+    echo "$(( (first - start) / 1000000 )) $peak $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }') $drawn $allocated $compiled $half_cpu $half_compiled"
 }
 
 median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
@@ -90,12 +97,15 @@ median() { sort -g | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] 
 : > "$work/game.txt"; : > "$work/active.txt"; : > "$work/end.txt"; : > "$work/empty.txt"; : > "$work/textured.txt"; : > "$work/cover.txt"
 : > "$work/fixed.txt"; : > "$work/base.txt"; : > "$work/base-active.txt"; : > "$work/base-end.txt"
 # One sample: start-up, peak memory, frames drawn and bytes allocated of the long run, and the CPU the extra frames
-# took, per frame.
+# took, per frame; then the runtime's compiling in those frames per frame, and the long run's second half's CPU and
+# compiling per frame (ms).
 sample() {
     local program="$1"; shift
-    read -r ms peak cpu_long drawn bytes < <(measure "$program" --frames "$FRAMES" "$@")
-    read -r _ _ cpu_short _ _ < <(measure "$program" --frames "$SHORT" "$@")
-    echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$((FRAMES - SHORT)) 'BEGIN { print (l - s) / n }') $drawn $bytes"
+    read -r ms peak cpu_long drawn bytes compiled_long half_cpu half_compiled < <(measure "$program" --frames "$FRAMES" "$@")
+    read -r _ _ cpu_short _ _ compiled_short _ _ < <(measure "$program" --frames "$SHORT" "$@")
+    local n=$((FRAMES - SHORT))
+    echo "$ms $peak $(awk -v l="$cpu_long" -v s="$cpu_short" -v n=$n 'BEGIN { print (l - s) / n }') $drawn $bytes" \
+        "$(awk -v l="$compiled_long" -v s="$compiled_short" -v n=$n 'BEGIN { print (l - s) / n }') $half_cpu $half_compiled"
 }
 # The first start of a bundle unpacks it; a player pays that once, so it is not measured.
 [ -n "${BASELINE:-}" ] && measure "$work/base/Hexlines" --frames 1 --window-size 540x960 >/dev/null
@@ -148,7 +158,13 @@ if [ -n "${BASELINE:-}" ]; then
     fi
 fi
 gd=$(col 4 "$work/game.txt"); gb=$(col 5 "$work/game.txt")
+gj=$(col 6 "$work/game.txt"); gh=$(col 7 "$work/game.txt"); ghj=$(col 8 "$work/game.txt")
 row "idle frames drawn per frame" "$gd" "" "" ""
 row "idle bytes allocated/frame" "$gb" "" "" ""
+# The runtime recompiles the code that runs hot with full optimisation on its own thread in the first seconds, inside
+# the idle measure's frames: these rows tell that start-up cost apart from what an idle frame costs.
+row "idle: compiling, ms per frame" "$(calc "$gj")" "" "" ""
+row "idle, second half: CPU ms/frame" "$(calc "$gh")" "" "$(calc "$gh / ($ec * 1000)")" ""
+row "  of which compiling, ms" "$(calc "$ghj")" "" "" ""
 printf 'startup_ratio=%.2f memory_ratio=%.2f cpu_per_frame_ratio=%.2f idle_cpu_ratio=%.3f end_popup_cpu_ratio=%.3f baseline=paced\n' \
     "$(calc "$gs / $es")" "$(calc "$gm / $em")" "$(calc "$ga / $ec")" "$(calc "$gc / $ec")" "$(calc "$ge / $ec")"

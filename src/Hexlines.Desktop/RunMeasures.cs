@@ -24,6 +24,8 @@ internal sealed class RunMeasures
     private long halfwayDrawCalls;
     private long countAtDrawStart;
     private long halfwayAllocated;
+    private TimeSpan halfwayProcessCpu;
+    private TimeSpan halfwayCompiling;
     private long drawStarted;
     private double longestDrawMs;
     private int longestDrawStep;
@@ -75,6 +77,8 @@ internal sealed class RunMeasures
         if (!isHalfwayNoted && stepsRun >= frameLimit / 2)
         {
             isHalfwayNoted = true;
+            // Read first: asking for the process's CPU allocates, and that is the measure's, not the game's.
+            (halfwayProcessCpu, halfwayCompiling) = (ProcessCpu(), System.Runtime.JitInfo.GetCompilationTime());
             (halfwaySteps, halfwayDrawn, halfwayDrawCalls, halfwayAllocated) = (stepsRun, framesDrawn, drawCalls, GC.GetAllocatedBytesForCurrentThread());
         }
         if (isEndNoted || frameLimit is not { } limit || stepsRun < limit || stepsRun < 2) return;
@@ -115,5 +119,16 @@ internal sealed class RunMeasures
         string calls = drawn > 0 ? ((drawCalls - halfwayDrawCalls) / (double)drawn).ToString("0.0", CultureInfo.InvariantCulture) : "0";
         Log.Debug($"Ran {stepsRun} steps; over the last {half} steps it drew {drawn} frames ({calls} draw calls each) and the main thread allocated {allocated} bytes.");
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The longest draw after the first took {longestDrawMs:0.0} ms, at step {longestDrawStep}."));
+        // The runtime recompiles hot code with full optimisation on a thread of its own during the first seconds:
+        // a cost of the run's start that a measure of steady play should be able to tell apart.
+        var compiling = System.Runtime.JitInfo.GetCompilationTime();
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"The runtime compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {compiling.TotalMilliseconds:0.0} ms; over the last {half} steps the process used {(ProcessCpu() - halfwayProcessCpu).TotalMilliseconds:0.0} ms of CPU, {(compiling - halfwayCompiling).TotalMilliseconds:0.0} ms of it compiling."));
+    }
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 }
