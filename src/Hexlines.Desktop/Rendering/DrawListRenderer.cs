@@ -74,7 +74,7 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
             device.ScissorRectangle = new Rectangle(r.X, r.Y, r.Width, r.Height);
             for (int i = 0; i < drawn.Length; i++)
             {
-                if (Overlap(bounds[i], r)) DrawItem(drawn[i]);
+                if (bounds[i].Overlaps(r)) DrawItem(drawn[i]);
             }
             batcher.Flush();
         }
@@ -137,15 +137,12 @@ internal sealed class DrawListRenderer : IDrawBounds, IDisposable
     /// </summary>
     private static RectI Outward(NumericsVector min, NumericsVector max)
     {
-        const float Reach = 1 << 24;
-        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return new RectI(-(1 << 24), -(1 << 24), 1 << 25, 1 << 25);
+        const int Reach = 1 << 24;
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return new RectI(-Reach, -Reach, 2 * Reach, 2 * Reach);
         int x0 = (int)MathF.Floor(Math.Clamp(min.X, -Reach, Reach)) - 1, y0 = (int)MathF.Floor(Math.Clamp(min.Y, -Reach, Reach)) - 1;
         int x1 = (int)MathF.Ceiling(Math.Clamp(max.X, -Reach, Reach)) + 1, y1 = (int)MathF.Ceiling(Math.Clamp(max.Y, -Reach, Reach)) + 1;
         return new RectI(x0, y0, x1 - x0, y1 - y0);
     }
-
-    private static bool Overlap(RectI a, RectI b) =>
-        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private void DrawItem(in DrawItem item)
     {

@@ -60,8 +60,8 @@ public sealed class DamageRegion
         // A merge can bring the union close to another rectangle, so merging goes on until nothing is close.
         for (int i = 0; i < Count;)
         {
-            var union = Union(rectangles[i], r);
-            if (Area(union) <= (Area(rectangles[i]) + Area(r)) * MergeSlack)
+            var union = rectangles[i].Union(r);
+            if (union.Area <= (rectangles[i].Area + r.Area) * MergeSlack)
             {
                 r = union;
                 RemoveAt(i);
@@ -75,20 +75,20 @@ public sealed class DamageRegion
             long leastGrowth = long.MaxValue;
             for (int i = 0; i < Count; i++)
             {
-                long growth = Area(Union(rectangles[i], r)) - Area(rectangles[i]);
+                long growth = rectangles[i].Union(r).Area - rectangles[i].Area;
                 if (growth < leastGrowth) (best, leastGrowth) = (i, growth);
             }
-            r = Union(rectangles[best], r);
+            r = rectangles[best].Union(r);
             RemoveAt(best);
         }
         rectangles[Count++] = r;
-        area += Area(r);
+        area += r.Area;
         if (area >= FullShare * Width * Height) AddAll();
     }
 
     private void RemoveAt(int index)
     {
-        area -= Area(rectangles[index]);
+        area -= rectangles[index].Area;
         rectangles[index] = rectangles[--Count];
     }
 
@@ -99,12 +99,4 @@ public sealed class DamageRegion
         return new RectI(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static RectI Union(RectI a, RectI b)
-    {
-        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
-        int x1 = Math.Max(a.X + a.Width, b.X + b.Width), y1 = Math.Max(a.Y + a.Height, b.Y + b.Height);
-        return new RectI(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    private static long Area(RectI r) => (long)r.Width * r.Height;
 }
